@@ -1,0 +1,77 @@
+namespace Keyhole.Engine.Platform;
+
+/// <summary>
+/// The three folders the runtime writes to or reads from: persistent data (saves, preferences,
+/// the bundle cache), streaming assets (pre-installed bundles shipped with the program) and the
+/// temporary cache (pictures). Each follows the desktop's conventions and can be overridden.
+/// </summary>
+public sealed class AppFolders
+{
+    public const string PersistentEnv = "KEYHOLE_DATA_DIR";
+    public const string StreamingEnv = "KEYHOLE_STREAMING_DIR";
+    public const string TemporaryEnv = "KEYHOLE_CACHE_DIR";
+
+    public string PersistentDataPath { get; }
+    public string StreamingAssetsPath { get; }
+    public string TemporaryCachePath { get; }
+
+    public AppFolders(string persistentDataPath, string streamingAssetsPath, string temporaryCachePath)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        StreamingAssetsPath = Path.GetFullPath(streamingAssetsPath);
+        TemporaryCachePath = Path.GetFullPath(temporaryCachePath);
+    }
+
+    /// <summary>Creates the writable folders if they are missing.</summary>
+    public AppFolders EnsureCreated()
+    {
+        Directory.CreateDirectory(PersistentDataPath);
+        Directory.CreateDirectory(TemporaryCachePath);
+        return this;
+    }
+
+    /// <summary>
+    /// Resolves the folders: an explicit override wins, then the environment, then the XDG
+    /// locations (or their equivalents on other systems). Streaming assets default to the
+    /// "StreamingAssets" folder beside the program.
+    /// </summary>
+    public static AppFolders Resolve(string? dataDir = null, string? streamingDir = null, string? cacheDir = null,
+        Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? Env(string name) => string.IsNullOrEmpty(environment(name)) ? null : environment(name);
+
+        var persistent = dataDir ?? Env(PersistentEnv) ?? Path.Combine(DataHome(environment), "keyhole");
+        var streaming = streamingDir ?? Env(StreamingEnv) ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        var temporary = cacheDir ?? Env(TemporaryEnv)
+            ?? (dataDir != null ? Path.Combine(dataDir, "cache") : Path.Combine(CacheHome(environment), "keyhole"));
+        return new AppFolders(persistent, streaming, temporary);
+    }
+
+    /// <summary>Folders under one root, for tests and tools.</summary>
+    public static AppFolders UnderRoot(string root, string? streamingDir = null) =>
+        new(Path.Combine(root, "data"), streamingDir ?? Path.Combine(root, "streaming"), Path.Combine(root, "cache"));
+
+    static string DataHome(Func<string, string?> env)
+    {
+        if (OperatingSystem.IsWindows())
+            return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Home(env), "Library", "Application Support");
+        var xdg = env("XDG_DATA_HOME");
+        return string.IsNullOrEmpty(xdg) ? Path.Combine(Home(env), ".local", "share") : xdg;
+    }
+
+    static string CacheHome(Func<string, string?> env)
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Temp");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Home(env), "Library", "Caches");
+        var xdg = env("XDG_CACHE_HOME");
+        return string.IsNullOrEmpty(xdg) ? Path.Combine(Home(env), ".cache") : xdg;
+    }
+
+    static string Home(Func<string, string?> env) =>
+        env("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+}
