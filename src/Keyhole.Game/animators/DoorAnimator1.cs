@@ -1,0 +1,168 @@
+using System.Numerics;
+using Keyhole.Engine.Input;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Tweening;
+using Keyhole.Game.Audio;
+using Keyhole.Game.Events;
+
+namespace Keyhole.Game.Animators;
+
+/// <summary>
+/// A hinged door or lid that turns about one of its own axes. It records object actions for
+/// "ac" ids and unlocks key events for "ke" ids.
+/// </summary>
+public sealed class DoorAnimator1 : BaseAnimator
+{
+    public string seOpen = "se_openbox2";
+    public string seClose = "se_put1";
+    public string seLock = "se_lockeddrawer1";
+    public Direction direction = Direction.x;
+    /// <summary>Opening angle in turns (0.28 turns = 100.8 degrees).</summary>
+    public float additionValue = 0.28f;
+    public float openAnimationTime = 0.3f;
+    public float closeAnimationTime = 0.15f;
+    public bool autoMoveToBackRoom;
+    public string autoMoveRoomId = "";
+    public bool autoMoveToGimmick;
+    public string autoMoveGimmickId = "";
+    public Gesture? autoMoveGimmickGesture;
+    /// <summary>The knob's clip player, played while the door opens.</summary>
+    public Component? knobAnimation;
+
+    internal Vector3 defaultPosition;
+    internal bool isOpen;
+    internal bool tweenMoving;
+    bool _restCaptured;
+    // The motion a locked tap may interrupt, and the rotation it started from.
+    bool _turning;
+    Vector3 _turnStartEuler;
+
+    public bool IsOpen => isOpen;
+    public bool TweenMoving => tweenMoving;
+
+    protected override void OnEnable()
+    {
+        if (_restCaptured) return;
+        _restCaptured = true;
+        defaultPosition = Object.LocalPosition;
+    }
+
+    public override void StartAnimation()
+    {
+        if (!PassesViewGate()) return;
+        if (isOpen) CloseDoor();
+        else OpenDoor();
+    }
+
+    void OpenDoor()
+    {
+        if (tweenMoving) return;
+        tweenMoving = true;
+        var id = EventId;
+        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.AddActionItem(id, onItem, eventTemp, this);
+        VexUtility.PlaySoundEffect(seOpen);
+        BeginTurn();
+        Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
+            .SetEase(Ease.OutSine).OnComplete(OpenFinished);
+        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+            Game?.UnlockKeyEvent(UnlockParameters(eventItem, openAnimationTime, openAnimationTime, completed: true));
+        if (knobAnimation != null)
+        {
+            Object.SetActive(false);
+            Object.SetActive(true);
+            knobAnimation.Enabled = true;
+        }
+    }
+
+    void CloseDoor()
+    {
+        if (tweenMoving) return;
+        tweenMoving = true;
+        var id = EventId;
+        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RemoveActionItem(id);
+        VexUtility.PlaySoundEffect(seClose);
+        BeginTurn();
+        Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
+            .SetEase(Ease.OutSine).OnComplete(CloseFinished);
+        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+            Game?.UnlockKeyEvent(UnlockParameters(eventItem, 0f, closeAnimationTime, completed: false));
+    }
+
+    UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float roomDelay, float otherDelays, bool completed) => new(item)
+    {
+        AutoMoveToBackRoom = autoMoveToBackRoom,
+        AutoMoveRoomId = autoMoveRoomId,
+        AutoMoveToGimmick = autoMoveToGimmick,
+        AutoMoveGimmickId = autoMoveGimmickId,
+        AutoMoveGimmickGesture = autoMoveGimmickGesture,
+        Gesture = OwnGesture(),
+        DelayForRefreshRoom = roomDelay,
+        DelayForRefreshEvent = otherDelays,
+        DelayForRefreshMoveButtons = otherDelays,
+        Completed = completed,
+    };
+
+    void BeginTurn()
+    {
+        _turning = true;
+        _turnStartEuler = Object.LocalEulerAngles;
+    }
+
+    void OpenFinished()
+    {
+        _turning = false;
+        if (knobAnimation != null) knobAnimation.Enabled = false;
+        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        isOpen = true;
+        tweenMoving = false;
+    }
+
+    void CloseFinished()
+    {
+        _turning = false;
+        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        isOpen = false;
+        tweenMoving = false;
+    }
+
+    public override void LockedAnimation()
+    {
+        if (tweenMoving)
+        {
+            Object.KillTweens();
+            AbandonTurn();
+            LockedAnimationFinished();
+        }
+        tweenMoving = true;
+        VexUtility.PlaySoundEffect(seLock);
+        var amplitude = LockedShake.Amplitude(0.001f, 0.002f);
+        Object.TweenShakePosition(0.3f, AxisVectors.Unit(direction) * amplitude).OnComplete(LockedAnimationFinished);
+    }
+
+    /// <summary>
+    /// An open or close cut short by a locked tap: the door goes back to the angle it started
+    /// from (its open state is unchanged) and the touch areas the action hid come back.
+    /// </summary>
+    void AbandonTurn()
+    {
+        if (!_turning) return;
+        _turning = false;
+        Object.LocalEulerAngles = _turnStartEuler;
+        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+    }
+
+    void LockedAnimationFinished()
+    {
+        tweenMoving = false;
+        Object.LocalPosition = defaultPosition;
+    }
+
+    /// <summary>Puts the door into its open pose at once: no sound, no record, no unlock.</summary>
+    public void ForceOpenDoor()
+    {
+        Object.LocalEulerAngles = AxisVectors.Add(Object.LocalEulerAngles, direction, additionValue * 360f);
+        isOpen = true;
+    }
+
+    Gesture? OwnGesture() => (Gesture?)GetComponent<TapGesture>() ?? GetComponent<Gesture>();
+}

@@ -1,0 +1,86 @@
+using Keyhole.Engine.Input;
+using Keyhole.Engine.Scenes;
+using Keyhole.Game.Events;
+
+namespace Keyhole.Game;
+
+// Creation, pointer subscription and start-up.
+public sealed partial class GameManager
+{
+    const float EdgeBandWidth = 0.13333334f;
+    const float BottomBandHeight = 0.07496252f;
+    const float TopBandHeight = 0.22488755f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var host = Host!;
+        float width = host.ScreenWidth, height = host.ScreenHeight;
+        leftRange = width * EdgeBandWidth;
+        rightRange = width - width * EdgeBandWidth;
+        bottomRange = height * BottomBandHeight;
+        topRange = height - height * TopBandHeight;
+        savedTouchPosition = default;
+        movingSpeed = 5;
+
+        newGameStart = false;
+        host.Clock.TargetFrameRate = 30;
+        host.Clock.VSync = false;
+        FindRooms();
+        LoadCompleted = false;
+    }
+
+    /// <summary>Rooms may be built after the UI; the search is repeated at start.</summary>
+    void FindRooms()
+    {
+        Rooms ??= Object.Scene?.Roots.FirstOrDefault(r => r.Name == "Rooms");
+        refreshRoomManager = Rooms?.GetComponent<RefreshRoomManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        var input = Host!.Input;
+        input.PointersPressed += OnPointersPressed;
+        input.PointersReleased += OnPointersReleased;
+        input.PointersUpdated += OnPointersUpdated;
+    }
+
+    protected override void OnDisable()
+    {
+        var input = Host?.Input;
+        if (input == null) return;
+        input.PointersPressed -= OnPointersPressed;
+        input.PointersReleased -= OnPointersReleased;
+        input.PointersUpdated -= OnPointersUpdated;
+    }
+
+    protected override void Start()
+    {
+        FindRooms();
+        avoidForSlider = true;
+        ResolveTitleIdentity();
+
+        if (initSaveDataProcess)
+        {
+            initSaveDataProcess = false;
+            StartNewGameAfterReload();
+            return;
+        }
+        DisplayTopScreen();
+    }
+
+    /// <summary>The ids come from the chosen-title record when it names them, else from the scene's name.</summary>
+    void ResolveTitleIdentity()
+    {
+        var chosen = ChosenTitle;
+        (seriesId, titleId) = TitleIdentity.Resolve(chosen?.SeriesId, chosen?.TitleId, Object.Scene?.Name ?? "");
+        seriesAndTitleId.Clear();
+        seriesAndTitleId.Append(seriesId).Append('_').Append(titleId);
+    }
+
+    /// <summary>
+    /// The title the home screen chose, left behind for the game scene; null when the scene was
+    /// opened directly.
+    /// </summary>
+    public static (string SeriesId, string TitleId)? ChosenTitle { get; set; }
+}

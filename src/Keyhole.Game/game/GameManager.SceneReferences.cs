@@ -1,0 +1,69 @@
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.UI;
+using Keyhole.Game.Events;
+
+namespace Keyhole.Game;
+
+// The scene objects the controller drives, authored in the shared UI template or found at start-up.
+public sealed partial class GameManager
+{
+    public Camera? mainCamera;
+    public Camera? itemCamera;
+    public Camera? photoCamera;
+
+    public SceneObject? HeaderArea;
+    public SceneObject? FooterArea;
+    public UiText? MessageText;
+    public SceneObject? MessageUIPanel;
+    public SwitchImage? MessageUIBackgroundSwitchImage;
+
+    public SceneObject? TutorialPanel;
+    public SceneObject? StoryBackgroundPanel;
+    public SceneObject? StoryPanel;
+    public SceneObject? EvidencePanel;
+    public SceneObject? TopPanel;
+    public SceneObject? UIPanel;
+    public SceneObject? DynamicUIPanel;
+    public SceneObject? MenuPanel;
+    public SceneObject? DescriptionPanel;
+    public SceneObject? HintPanel;
+    public SceneObject? LogPanel;
+    public SceneObject? AlbumViewInPanel;
+    public SceneObject? ConfigPanel;
+    public SceneObject? Dialog;
+    public SceneObject? PhotoShootDialogPanel;
+    public SceneObject? DronePanel;
+    public SceneObject? ShutterPanel;
+    public UiImage? TitleImage;
+
+    /// <summary>Room objects, by room group; found by name when not authored.</summary>
+    public SceneObject? Rooms;
+    public SceneObject? RoomEvents;
+    public SceneObject? Items;
+    public SceneObject? TargetItem;
+    public SceneObject? ItemEvents;
+    public UiText? ItemName;
+    public SceneObject? ItemBoxObject;
+
+    public SceneObject? Fader;
+    public UiImage? FaderImage;
+    public SceneObject? FaderBackgroundImage;
+
+    /// <summary>The image showing the item close-up's render texture.</summary>
+    public UiImage? renderTextureImage;
+    public RectTransform? renderTextureImageRect;
+    public RectTransform? itemsCanvasRect;
+
+    internal RefreshRoomManager? refreshRoomManager;
+
+    // Found by path in InitProcess.
+    internal SceneObject? ItemInTargetItem;
+    internal UiImage? EquipmentItem;
+    internal SceneObject? ItemListContent;
+    internal UiText? RoomNameArea;
+    internal SceneObject? MoveButtons;
+    internal SceneObject? LeftButton;
+    internal SceneObject? BackButton;
+    internal SceneObject? RightButton;
+}
