@@ -38,13 +38,11 @@ public sealed class FaultTests : IDisposable
     {
         await using var server = await StartWith(target, fault);
         var downloader = new Downloader(server.Connect(QuickTimeout));
-        var outcomes = new List<(long Code, string Result)>();
-        downloader.CompleteHandler.Add((code, result) => outcomes.Add((code, result)));
         var endpoint = target == "Catalogue" ? AppProperty.URL.URL_GET_LATEST_LIST : AppProperty.URL.URL_GET_TITLE_INFO;
 
-        await downloader.StartDownload(server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
+        var (code, result, calls) = ProtocolTests.Download(downloader, server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
 
-        var (code, result) = Assert.Single(outcomes);
+        Assert.Equal(1, calls);
         Assert.Equal(expectedCode, code);
         if (code >= 400) Assert.Equal("", result);
         if (code == 0) Assert.NotEqual("", result);
@@ -66,11 +64,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_failed_counter_is_reported_to_the_handler_and_not_counted(string fault, long expectedCode)
     {
         await using var server = await StartWith("Counters", fault);
-        var uploader = new Uploader(server.Connect(QuickTimeout));
-        var codes = new List<long>();
-        uploader.CompleteHandler.Add((code, _) => codes.Add(code));
-
-        await uploader.StartUploader(server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId);
+        var codes = ProtocolTests.Upload(server.Connect(QuickTimeout), (server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId));
 
         Assert.Equal([expectedCode], codes);
         Assert.Equal(0, (await ProtocolTests.CatalogueTitle(server.Connect(), TestContent.TitleId)).play_count);

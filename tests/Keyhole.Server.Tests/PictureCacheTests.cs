@@ -92,13 +92,9 @@ public sealed class PictureCacheTests : IDisposable
         var recorder = new RecordingHandler();
         var connection = contentServer.Connect(handler: recorder);
         var downloader = new ImageDownloader(connection, _cache, () => Now);
-        Texture? fromOwnOrigin = null, fromOtherHost = null;
 
-        downloader.CompleteHandler.Add((texture, _) => fromOwnOrigin = texture);
-        await downloader.LoadOrDownload(contentServer.UrlOf(TestContent.PictureFolder + TestContent.PictureFile), null);
-        downloader.CompleteHandler.Clear();
-        downloader.CompleteHandler.Add((texture, _) => fromOtherHost = texture);
-        await downloader.LoadOrDownload(pictureHost.UrlOf(TestContent.PictureFolder + TestContent.PictureFile), null);
+        var fromOwnOrigin = (await downloader.FetchAsync(contentServer.UrlOf(TestContent.PictureFolder + TestContent.PictureFile), null)).Texture;
+        var fromOtherHost = (await downloader.FetchAsync(pictureHost.UrlOf(TestContent.PictureFolder + TestContent.PictureFile), null)).Texture;
 
         var sent = recorder.Requests.ToArray();
         Assert.Equal(2, sent.Length);
@@ -114,21 +110,33 @@ public sealed class PictureCacheTests : IDisposable
         await using var server = await LiveContentServer.StartAsync(_content);
         var url = server.UrlOf(TestContent.PictureFolder + TestContent.PictureFile);
         var downloader = new ImageDownloader(server.Connect(), _cache, () => Now, new Keyhole.Engine.Imaging.ImageLimits(1 << 20, 2, 2));
-        Texture? shown = null;
-        downloader.CompleteHandler.Add((texture, _) => shown = texture);
 
-        await downloader.LoadOrDownload(url, null);
+        var shown = (await downloader.FetchAsync(url, null)).Texture;
 
         Assert.Null(shown);
         Assert.False(_cache.HasCache(url));
     }
 
+    [Fact]
+    public async Task The_frame_driven_fetch_calls_each_handler_once_on_the_frame_loops_thread()
+    {
+        await using var server = await LiveContentServer.StartAsync(_content);
+        var downloader = new ImageDownloader(server.Connect(), _cache, () => Now);
+        var host = FrameLoop.NewHost();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var calls = new List<(int Thread, int? Width, string? Time)>();
+        downloader.CompleteHandler.Add((texture, time) => calls.Add((Environment.CurrentManagedThreadId, texture?.Width, time)));
+
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(
+            downloader.LoadOrDownload(server.UrlOf(TestContent.PictureFolder + TestContent.PictureFile), null)));
+
+        Assert.Equal([(frameThread, (int?)3, (string?)NowText)], calls);
+    }
+
     async Task<(Texture? Texture, string? Time)> Fetch(LiveContentServer server, string url, string? oldTime)
     {
         var downloader = new ImageDownloader(server.Connect(TimeSpan.FromSeconds(5)), _cache, () => Now);
-        var results = new List<(Texture?, string?)>();
-        downloader.CompleteHandler.Add((texture, time) => results.Add((texture, time)));
-        await downloader.LoadOrDownload(url, oldTime);
-        return Assert.Single(results);
+        var result = await downloader.FetchAsync(url, oldTime);
+        return (result.Texture, result.CachedTime);
     }
 }

@@ -19,29 +19,47 @@ public sealed class ProtocolTests : IAsyncLifetime
         _content.Dispose();
     }
 
-    static async Task<(long Code, string Result, int Calls)> Download(Downloader downloader, string url, string? seriesId = null,
+    /// <summary>Runs a request frame-driven, as a scene does, and checks the handler ran once on the frame loop's thread.</summary>
+    internal static (long Code, string Result, int Calls) Download(Downloader downloader, string url, string? seriesId = null,
         string? titleId = null)
     {
+        var host = FrameLoop.NewHost();
+        var frameThread = Environment.CurrentManagedThreadId;
         long code = -1;
         var result = "";
         var calls = 0;
-        downloader.CompleteHandler.Add((c, r) =>
+        Downloader.OnCompleteDelegate handler = (c, r) =>
         {
+            Assert.Equal(frameThread, Environment.CurrentManagedThreadId);
             code = c;
             result = r;
             calls++;
-        });
-        await downloader.StartDownload(url, seriesId, titleId);
+        };
+        downloader.CompleteHandler.Add(handler);
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(url, seriesId, titleId)));
+        downloader.CompleteHandler.Remove(handler);
         return (code, result, calls);
     }
 
+    /// <summary>Sends counters frame-driven and gives each one's status code.</summary>
+    internal static List<long> Upload(ServerConnection connection, params (string Url, string TitleId)[] counters)
+    {
+        var host = FrameLoop.NewHost();
+        var uploader = new Uploader(connection, host);
+        var codes = new List<long>();
+        var tasks = counters.Select(counter =>
+            uploader.StartUploader(counter.Url, TestContent.SeriesId, counter.TitleId, (code, _) => codes.Add(code))).ToArray();
+        FrameLoop.RunUntilDone(host, tasks);
+        return codes;
+    }
+
     [Fact]
-    public async Task Catalogue_request_sends_only_the_access_code_and_its_answer_is_accepted()
+    public void Catalogue_request_sends_only_the_access_code_and_its_answer_is_accepted()
     {
         var recorder = new RecordingHandler();
         var downloader = new Downloader(_server.Connect(handler: recorder));
 
-        var (code, result, calls) = await Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        var (code, result, calls) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
 
         Assert.Equal(1, calls);
         Assert.Equal(200, code);
@@ -66,22 +84,22 @@ public sealed class ProtocolTests : IAsyncLifetime
     [InlineData("quarzel4019", "", new[] { "request_code" })]
     [InlineData("quarzel4019", null, new[] { "request_code" })]
     [InlineData(null, "part001", new[] { "request_code" })]
-    public async Task Title_information_sends_the_ids_only_when_both_are_given(string? seriesId, string? titleId, string[] expectedFields)
+    public void Title_information_sends_the_ids_only_when_both_are_given(string? seriesId, string? titleId, string[] expectedFields)
     {
         var recorder = new RecordingHandler();
         var downloader = new Downloader(_server.Connect(handler: recorder));
 
-        await Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), seriesId, titleId);
+        Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), seriesId, titleId);
 
         Assert.Equal(expectedFields, Assert.Single(recorder.Requests).FormKeys);
     }
 
     [Fact]
-    public async Task Title_information_answers_the_one_title_and_its_series()
+    public void Title_information_answers_the_one_title_and_its_series()
     {
         var downloader = new Downloader(_server.Connect());
 
-        var (code, result, _) = await Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO),
+        var (code, result, _) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO),
             TestContent.SeriesId, TestContent.OtherTitleId);
 
         var answer = CatalogueAnswer.TryAccept(code, result);
@@ -91,11 +109,11 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Title_information_for_an_unknown_title_is_not_accepted()
+    public void Title_information_for_an_unknown_title_is_not_accepted()
     {
         var downloader = new Downloader(_server.Connect());
 
-        var (code, result, _) = await Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), TestContent.SeriesId, "part999");
+        var (code, result, _) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), TestContent.SeriesId, "part999");
 
         Assert.Equal(200, code);
         Assert.Null(CatalogueAnswer.TryAccept(code, result));
@@ -111,24 +129,20 @@ public sealed class ProtocolTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Secrets))]
-    public async Task Credentials_and_access_code_are_checked_on_every_endpoint(string? password, string? accessCode, long expected)
+    public void Credentials_and_access_code_are_checked_on_every_endpoint(string? password, string? accessCode, long expected)
     {
         var connection = _server.Connect(password: password, accessCode: accessCode);
         var downloader = new Downloader(connection);
-        var uploader = new Uploader(connection);
 
         foreach (var endpoint in new[] { AppProperty.URL.URL_GET_LATEST_LIST, AppProperty.URL.URL_GET_TITLE_INFO })
         {
-            var (code, result, _) = await Download(downloader, _server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
+            var (code, result, _) = Download(downloader, _server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
             Assert.Equal(expected, code);
             if (expected == 401) Assert.Equal("", result);
         }
-        foreach (var endpoint in new[] { AppProperty.URL.URL_SEND_PLAY_COUNT, AppProperty.URL.URL_SEND_CLEAR_COUNT })
-        {
-            long code = -1;
-            await uploader.StartUploader(_server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId, (c, _) => code = c);
-            Assert.Equal(expected, code);
-        }
+        var counters = Upload(connection, (_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId),
+            (_server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId));
+        Assert.Equal([expected, expected], counters);
     }
 
     [Fact]
@@ -152,7 +166,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         var downloader = new Downloader(_server.Connect());
         await _server.StopAsync();
 
-        var (code, result, calls) = await Download(downloader, url);
+        var (code, result, calls) = Download(downloader, url);
 
         Assert.Equal(1, calls);
         Assert.Equal(0, code);
@@ -164,34 +178,34 @@ public sealed class ProtocolTests : IAsyncLifetime
     public async Task Play_and_clear_counters_reach_the_catalogue()
     {
         var connection = _server.Connect();
-        var uploader = new Uploader(connection);
+        var play = _server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
 
-        await uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId);
-        await uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId);
-        await uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.SeriesId, TestContent.TitleId);
-        await uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, "part999");
+        var codes = Upload(connection, (play, TestContent.TitleId), (play, TestContent.TitleId),
+            (_server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId), (play, "part999"));
 
-        var title = await CatalogueTitle(connection, TestContent.TitleId);
-        Assert.Equal((2, 1), (title.play_count, title.clear_count));
-        Assert.Equal((0, 0), ((await CatalogueTitle(connection, TestContent.OtherTitleId)).play_count, 0));
+        Assert.Equal([200, 200, 200, 200], codes);
+        Assert.Equal((2, 1), Counts(await CatalogueTitle(connection, TestContent.TitleId)));
+        Assert.Equal((0, 0), Counts(await CatalogueTitle(connection, TestContent.OtherTitleId)));
     }
 
     [Fact]
-    public async Task Counter_handlers_are_called_once_per_request_and_the_sender_outlives_its_caller()
+    public async Task A_counter_sent_just_before_a_scene_change_still_arrives_and_is_reported()
     {
-        var uploader = new Uploader(_server.Connect());
-        var calls = new List<long>();
-        uploader.CompleteHandler.Add((code, _) =>
-        {
-            lock (calls) calls.Add(code);
-        });
+        var host = FrameLoop.NewHost();
+        var uploader = new Uploader(_server.Connect(), host);
+        var codes = new List<long>();
+        uploader.CompleteHandler.Add((code, _) => codes.Add(code));
+        var gameScene = host.Scenes.Active;
 
-        // Sent and forgotten, as a scene does just before it ends.
-        for (var i = 0; i < 5; i++)
-            _ = uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId);
-        await uploader.WhenAllSent();
+        var tasks = Enumerable.Range(0, 5)
+            .Select(_ => uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId))
+            .ToArray();
+        host.Scenes.Register("FinishScene", _ => { });
+        Assert.True(host.Scenes.LoadScene("FinishScene"));
+        FrameLoop.RunUntilDone(host, tasks);
 
-        Assert.Equal([200, 200, 200, 200, 200], calls);
+        Assert.NotSame(gameScene, host.Scenes.Active);
+        Assert.Equal([200, 200, 200, 200, 200], codes);
         Assert.Equal(0, uploader.PendingCount);
         Assert.Equal(5, (await CatalogueTitle(_server.Connect(), TestContent.TitleId)).play_count);
     }
@@ -199,15 +213,15 @@ public sealed class ProtocolTests : IAsyncLifetime
     [Fact]
     public async Task Two_hundred_concurrent_counters_of_each_kind_are_counted_exactly_and_survive_a_restart()
     {
-        var uploader = new Uploader(_server.Connect());
+        var host = FrameLoop.NewHost();
+        var uploader = new Uploader(_server.Connect(), host);
         var play = _server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
         var clear = _server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT);
-        var codes = new System.Collections.Concurrent.ConcurrentBag<long>();
 
-        await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
-            uploader.StartUploader(i % 2 == 0 ? play : clear, TestContent.SeriesId, TestContent.TitleId, (code, _) => codes.Add(code))));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
+            uploader.RequestAsync(i % 2 == 0 ? play : clear, TestContent.SeriesId, TestContent.TitleId)));
 
-        Assert.Equal(400, codes.Count(code => code == 200));
+        Assert.All(replies, reply => Assert.Equal(200, reply.ResponseCode));
         Assert.Equal((200, 200), Counts(await CatalogueTitle(_server.Connect(), TestContent.TitleId)));
 
         await _server.StopAsync();
@@ -216,7 +230,7 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_handler_may_remove_itself_and_add_another_while_being_called()
+    public void A_handler_may_remove_itself_and_add_another_while_being_called()
     {
         var downloader = new Downloader(_server.Connect());
         var calls = new List<string>();
@@ -230,12 +244,13 @@ public sealed class ProtocolTests : IAsyncLifetime
         downloader.CompleteHandler.Add(first);
         downloader.CompleteHandler.Add((_, _) => throw new InvalidOperationException("handler fault"));
         downloader.CompleteHandler.Add((_, _) => calls.Add("last"));
+        var host = FrameLoop.NewHost();
 
-        await downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
         Assert.Equal(["first", "last"], calls);
 
         calls.Clear();
-        await downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
         Assert.Equal(["last", "added"], calls);
     }
 
@@ -243,10 +258,8 @@ public sealed class ProtocolTests : IAsyncLifetime
 
     internal static async Task<TitleItem> CatalogueTitle(ServerConnection connection, string titleId)
     {
-        var downloader = new Downloader(connection);
-        ZipSeries? answer = null;
-        downloader.CompleteHandler.Add((code, result) => answer = CatalogueAnswer.TryAccept(code, result));
-        await downloader.StartDownload(connection.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        var reply = await new Downloader(connection).RequestAsync(connection.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        var answer = CatalogueAnswer.TryAccept(reply.ResponseCode, reply.Result);
         Assert.NotNull(answer);
         return answer.title!.Single(t => t.title_id == titleId);
     }

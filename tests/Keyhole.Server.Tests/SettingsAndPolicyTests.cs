@@ -68,13 +68,9 @@ public sealed class SettingsAndPolicyTests : IDisposable
     {
         using var http = new HttpService();
         var connection = new ServerConnection(new ServerSettings("http://content.example.com/", "u", "p", "c"), http);
-        var downloader = new Downloader(connection);
-        var outcomes = new List<(long, string)>();
-        downloader.CompleteHandler.Add((code, result) => outcomes.Add((code, result)));
 
-        await downloader.StartDownload(connection.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        var (code, result) = await new Downloader(connection).RequestAsync(connection.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
 
-        var (code, result) = Assert.Single(outcomes);
         Assert.Equal(0, code);
         Assert.Contains("refused", result);
     }

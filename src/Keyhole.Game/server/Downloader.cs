@@ -1,3 +1,4 @@
+using System.Collections;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Server;
@@ -18,18 +19,29 @@ public sealed class Downloader
     public Downloader(ServerConnection connection) => _connection = connection;
 
     /// <summary>
-    /// POSTs "request_code", plus "series_id" and "title_id" when both ids are given and not
-    /// empty, to the full endpoint URL. The task ends after the handlers have been called.
+    /// Frame-driven request (run it with StartCoroutine): the handlers are called on the frame
+    /// loop's thread, once, when the request has ended.
     /// </summary>
-    public async Task StartDownload(string url, string? seriesId = null, string? titleId = null,
-        CancellationToken cancellationToken = default)
+    public IEnumerator StartDownload(string url, string? seriesId = null, string? titleId = null)
     {
         GameLog.Info("Downloader:StartDownload:開始");
+        var request = RequestAsync(url, seriesId, titleId);
+        yield return request;
+        var reply = request.IsCompletedSuccessfully ? request.Result : new ServerReply(0, "Request failed");
+        CompleteHandler.Invoke(handler => handler(reply.ResponseCode, reply.Result));
+        GameLog.Info("Downloader:StartDownload:終了");
+    }
+
+    /// <summary>
+    /// The request itself, without the handlers: POSTs "request_code", plus "series_id" and
+    /// "title_id" when both ids are given and not empty, to the full endpoint URL.
+    /// </summary>
+    public Task<ServerReply> RequestAsync(string url, string? seriesId = null, string? titleId = null,
+        CancellationToken cancellationToken = default)
+    {
         var withIds = !string.IsNullOrEmpty(seriesId) && !string.IsNullOrEmpty(titleId);
         var fields = ServerFormRequest.Fields(_connection.Settings, withIds ? seriesId : null, withIds ? titleId : null);
-        var (code, result) = await ServerFormRequest.SendAsync(_connection, url, fields, "Downloader", cancellationToken);
-        CompleteHandler.Invoke(handler => handler(code, result));
-        GameLog.Info("Downloader:StartDownload:終了");
+        return ServerFormRequest.SendAsync(_connection, url, fields, "Downloader", cancellationToken);
     }
 
     public static string authenticate(string username, string password) => ServerCredentials.authenticate(username, password);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Imaging;
@@ -48,17 +49,24 @@ public sealed class ImageDownloader
         return minutes >= AppProperty.Define.IMAGE_CACHE_REFRESH_MINUTES ? PictureSource.WebReplacingCache : PictureSource.Cache;
     }
 
-    public async Task LoadOrDownload(string url, string? oldCachedTime, CancellationToken cancellationToken = default)
+    /// <summary>
+    /// Frame-driven fetch (run it with StartCoroutine): the handlers are called on the frame
+    /// loop's thread, once, with the picture (or null) and the picture time to keep.
+    /// </summary>
+    public IEnumerator LoadOrDownload(string url, string? oldCachedTime)
     {
-        var (texture, time) = await FetchAsync(url, oldCachedTime, cancellationToken);
-        CompleteHandler.Invoke(handler => handler(texture, time));
+        var fetch = FetchAsync(url, oldCachedTime);
+        yield return fetch;
+        var result = fetch.IsCompletedSuccessfully ? fetch.Result : new PictureResult(null, oldCachedTime);
+        CompleteHandler.Invoke(handler => handler(result.Texture, result.CachedTime));
     }
 
-    async Task<(Texture? Texture, string? Time)> FetchAsync(string url, string? oldCachedTime, CancellationToken cancellationToken)
+    /// <summary>The fetch itself, without the handlers.</summary>
+    public async Task<PictureResult> FetchAsync(string url, string? oldCachedTime, CancellationToken cancellationToken = default)
     {
         var source = ChooseSource(url, oldCachedTime);
         if (source == PictureSource.Cache)
-            return (ReadCached(url, ""), oldCachedTime);
+            return new PictureResult(ReadCached(url, ""), oldCachedTime);
 
         var call = _connection.WithCredentials(new HttpCall(HttpVerb.Get, url) { MaxBodyBytes = _limits.MaxBytes });
         var outcome = await _connection.Http.SendAsync(call, null, cancellationToken);
@@ -71,12 +79,12 @@ public sealed class ImageDownloader
         if (texture == null)
         {
             GameLog.Info($"{error}:{url}");
-            return source == PictureSource.WebReplacingCache ? (ReadCached(url, "(Old)"), oldCachedTime) : (null, oldCachedTime);
+            return new PictureResult(source == PictureSource.WebReplacingCache ? ReadCached(url, "(Old)") : null, oldCachedTime);
         }
 
         if (source == PictureSource.WebReplacingCache) _cache.ReplaceCache(url, outcome.Body);
         else _cache.CreateCache(url, outcome.Body);
-        return (texture, _now().ToString(AppProperty.Define.IMAGE_SAVED_TIME_FORMAT, CultureInfo.InvariantCulture));
+        return new PictureResult(texture, _now().ToString(AppProperty.Define.IMAGE_SAVED_TIME_FORMAT, CultureInfo.InvariantCulture));
     }
 
     Texture? ReadCached(string url, string logMark)
@@ -92,6 +100,9 @@ public sealed class ImageDownloader
         return texture;
     }
 }
+
+/// <summary>A fetched picture (null when none) and the picture time to keep.</summary>
+public readonly record struct PictureResult(Texture? Texture, string? CachedTime);
 
 /// <summary>Where <see cref="ImageDownloader"/> takes a picture from.</summary>
 public enum PictureSource

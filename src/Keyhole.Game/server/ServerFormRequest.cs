@@ -24,7 +24,7 @@ static class ServerFormRequest
         return fields;
     }
 
-    public static async Task<(long Code, string Result)> SendAsync(ServerConnection connection, string url,
+    public static async Task<ServerReply> SendAsync(ServerConnection connection, string url,
         IReadOnlyList<KeyValuePair<string, string>> fields, string who, CancellationToken cancellationToken)
     {
         var call = connection.WithCredentials(HttpCall.PostForm(url, fields));
@@ -33,14 +33,14 @@ static class ServerFormRequest
         {
             case HttpFailure.Http:
                 GameLog.Info($"{who}:HTTP error:{outcome.StatusCode}");
-                return (outcome.StatusCode, "");
+                return new ServerReply(outcome.StatusCode, "");
             case HttpFailure.Network:
                 GameLog.Info($"{who}:network error:{outcome.Error}");
-                return (0, outcome.Error);
+                return new ServerReply(0, outcome.Error);
             default:
                 var body = outcome.Text;
                 GameLog.Info($"{who}:{body}");
-                return (outcome.StatusCode, body);
+                return new ServerReply(outcome.StatusCode, body);
         }
     }
 }

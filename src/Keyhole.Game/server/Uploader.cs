@@ -1,59 +1,71 @@
+using System.Collections;
 using System.Collections.Concurrent;
+using Keyhole.Engine;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Tasks;
 
 namespace Keyhole.Game.Server;
 
 /// <summary>
-/// Sends the play and clear counters. One instance serves the whole process: a counter sent
-/// just before a scene change still arrives, because no scene owns or cancels the request.
-/// The answer is only logged.
+/// Sends the play and clear counters. One instance serves the whole process, and each counter
+/// runs as a task of the program rather than of a scene, so a counter sent just before a scene
+/// change still arrives and is still reported. The answer is only logged.
 /// </summary>
 public sealed class Uploader
 {
     public delegate void OnCompleteDelegate(long responceCode, string result);
 
     readonly ServerConnection _connection;
-    readonly ConcurrentDictionary<Task, byte> _pending = new();
+    readonly GameHost _host;
+    readonly ConcurrentDictionary<Task, byte> _inFlight = new();
 
     /// <summary>Handlers called after every counter request.</summary>
     public CallbackList<OnCompleteDelegate> CompleteHandler { get; } = new();
 
-    public Uploader(ServerConnection connection) => _connection = connection;
-
-    /// <summary>Counter requests still on their way.</summary>
-    public int PendingCount => _pending.Count;
-
-    /// <summary>
-    /// POSTs "request_code", "series_id" and "title_id" to the full endpoint URL. The returned task
-    /// ends after the handlers (and <paramref name="onComplete"/>, for this request only) ran.
-    /// </summary>
-    public Task StartUploader(string url, string seriesId, string titleId, OnCompleteDelegate? onComplete = null)
+    public Uploader(ServerConnection connection, GameHost host)
     {
-        var task = SendAsync(url, seriesId ?? "", titleId ?? "", onComplete);
-        _pending.TryAdd(task, 0);
-        _ = task.ContinueWith(done => _pending.TryRemove(done, out _), TaskScheduler.Default);
-        return task;
+        _connection = connection;
+        _host = host;
     }
 
-    /// <summary>Waits for every counter request started so far (at program exit).</summary>
-    public Task WhenAllSent() => Task.WhenAll(_pending.Keys);
+    /// <summary>Counter requests whose answer has not arrived yet.</summary>
+    public int PendingCount => _inFlight.Count;
 
-    async Task SendAsync(string url, string seriesId, string titleId, OnCompleteDelegate? onComplete)
+    /// <summary>
+    /// Sends "request_code", "series_id" and "title_id" to the full endpoint URL. The handlers, and
+    /// <paramref name="onComplete"/> for this request only, are called on the frame loop's thread.
+    /// </summary>
+    public Coroutine StartUploader(string url, string seriesId, string titleId, OnCompleteDelegate? onComplete = null) =>
+        _host.StartCoroutine(Send(url, seriesId ?? "", titleId ?? "", onComplete));
+
+    /// <summary>Waits until every counter started so far has been answered (at program exit).</summary>
+    public Task WhenAllSent() => Task.WhenAll(_inFlight.Keys);
+
+    /// <summary>The request itself, without the handlers.</summary>
+    public Task<ServerReply> RequestAsync(string url, string seriesId, string titleId)
     {
         var fields = ServerFormRequest.Fields(_connection.Settings, seriesId, titleId);
-        var (code, result) = await ServerFormRequest.SendAsync(_connection, url, fields, "Uploader", CancellationToken.None);
-        GameLog.Info($"OnCompleteUploader:{code}");
-        CompleteHandler.Invoke(handler => handler(code, result));
-        if (onComplete != null)
+        var request = ServerFormRequest.SendAsync(_connection, url, fields, "Uploader", CancellationToken.None);
+        _inFlight.TryAdd(request, 0);
+        _ = request.ContinueWith(done => _inFlight.TryRemove(done, out _), TaskScheduler.Default);
+        return request;
+    }
+
+    IEnumerator Send(string url, string seriesId, string titleId, OnCompleteDelegate? onComplete)
+    {
+        var request = RequestAsync(url, seriesId, titleId);
+        yield return request;
+        var reply = request.IsCompletedSuccessfully ? request.Result : new ServerReply(0, "Request failed");
+        GameLog.Info($"OnCompleteUploader:{reply.ResponseCode}");
+        CompleteHandler.Invoke(handler => handler(reply.ResponseCode, reply.Result));
+        if (onComplete == null) yield break;
+        try
         {
-            try
-            {
-                onComplete(code, result);
-            }
-            catch (Exception e)
-            {
-                GameLog.Error($"Counter handler failed: {e}");
-            }
+            onComplete(reply.ResponseCode, reply.Result);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"Counter handler failed: {e}");
         }
     }
 
