@@ -98,6 +98,20 @@ public sealed class PictureNamesTests : IDisposable
         Assert.Equal("2024-06-01 12:00:00", title.imageSavedTime);
     }
 
+    [Fact]
+    public void Built_in_pictures_can_come_from_the_hosts_resources()
+    {
+        var resources = new BuiltInResources();
+        resources.Register("Sprites/en/bnr_a", () => Texture.Solid("a", 2, 2, Color.Red));
+        resources.Register("Sprites/bnr_b", () => Sprite.FromTexture(Texture.Solid("b", 3, 3, Color.Blue)));
+        var pictures = new BuiltInPictures(new BuiltInResourcePictures(resources), new DeviceInfo { IsJapanese = false });
+
+        Assert.Equal(2, pictures.GetTextureFromResource("bnr_a.png")!.Width);
+        Assert.Null(pictures.GetTextureFromResource("bnr_b.png"));
+        Assert.Equal(3, new BuiltInPictures(new BuiltInResourcePictures(resources), new DeviceInfo { IsJapanese = true })
+            .GetTextureFromResource("bnr_b")!.Width);
+    }
+
     sealed class PictureView : IPictureView
     {
         public Sprite? Sprite { get; set; }
