@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Keyhole.Engine.Scenes;
 
@@ -19,9 +20,9 @@ public abstract class Collider : Component
     protected abstract bool IntersectLocal(Vector3 origin, Vector3 direction, out float distance, out Vector3 localNormal);
 
     /// <summary>Intersects a world ray with this shape, ignoring whether the collider is live.</summary>
-    public bool Intersect(Ray ray, float maxDistance, out RaycastHit hit)
+    public bool Intersect(Ray ray, float maxDistance, [NotNullWhen(true)] out RaycastHit? hit)
     {
-        hit = default;
+        hit = null;
         var world = Object.WorldMatrix;
         if (!Matrix4x4.Invert(world, out var toLocal)) return false; // a zero scale has no surface
         var origin = Vector3.Transform(ray.Origin, toLocal);

@@ -16,7 +16,7 @@ public static class Physics
         RaycastHit? nearest = null;
         foreach (var collider in LiveColliders(scene, layers))
             if (collider.Intersect(ray, nearest?.Distance ?? maxDistance, out var hit)
-                && (nearest == null || hit.Distance < nearest.Value.Distance))
+                && (nearest == null || hit.Distance < nearest.Distance))
                 nearest = hit;
         return nearest;
     }
