@@ -20,10 +20,13 @@ public abstract class Collider : Component
     protected abstract bool IntersectLocal(Vector3 origin, Vector3 direction, out float distance, out Vector3 localNormal);
 
     /// <summary>Intersects a world ray with this shape, ignoring whether the collider is live.</summary>
-    public bool Intersect(Ray ray, float maxDistance, [NotNullWhen(true)] out RaycastHit? hit)
+    public bool Intersect(Ray ray, float maxDistance, [NotNullWhen(true)] out RaycastHit? hit) =>
+        Intersect(ray, maxDistance, Object.WorldMatrix, out hit);
+
+    /// <summary>As above with the object's world matrix already known (scene walks compute it on the way down).</summary>
+    internal bool Intersect(Ray ray, float maxDistance, in Matrix4x4 world, [NotNullWhen(true)] out RaycastHit? hit)
     {
         hit = null;
-        var world = Object.WorldMatrix;
         if (!Matrix4x4.Invert(world, out var toLocal)) return false; // a zero scale has no surface
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Physics;
@@ -14,8 +15,8 @@ public static class Physics
         IReadOnlyCollection<string>? layers = null)
     {
         RaycastHit? nearest = null;
-        foreach (var collider in LiveColliders(scene, layers))
-            if (collider.Intersect(ray, nearest?.Distance ?? maxDistance, out var hit)
+        foreach (var (collider, world) in LiveColliders(scene, layers))
+            if (collider.Intersect(ray, nearest?.Distance ?? maxDistance, world, out var hit)
                 && (nearest == null || hit.Distance < nearest.Distance))
                 nearest = hit;
         return nearest;
@@ -26,26 +27,31 @@ public static class Physics
         IReadOnlyCollection<string>? layers = null)
     {
         var hits = new List<RaycastHit>();
-        foreach (var collider in LiveColliders(scene, layers))
-            if (collider.Intersect(ray, maxDistance, out var hit))
+        foreach (var (collider, world) in LiveColliders(scene, layers))
+            if (collider.Intersect(ray, maxDistance, world, out var hit))
                 hits.Add(hit);
         // Stable, so equal distances keep hierarchy order.
         return hits.OrderBy(h => h.Distance).ToList();
     }
 
-    static IEnumerable<Collider> LiveColliders(Scene scene, IReadOnlyCollection<string>? layers)
+    /// <summary>Live colliders in hierarchy order, each with its object's world matrix.</summary>
+    static IEnumerable<(Collider Collider, Matrix4x4 World)> LiveColliders(Scene scene, IReadOnlyCollection<string>? layers)
     {
         var filter = layers is { Count: > 0 };
-        var stack = new Stack<SceneObject>(scene.Roots.Reverse()); // popped in hierarchy order
+        // World matrices are built on the way down, once per object, instead of walking up from every collider.
+        var stack = new Stack<(SceneObject Node, Matrix4x4 ParentWorld)>();
+        for (var i = scene.Roots.Count - 1; i >= 0; i--) stack.Push((scene.Roots[i], Matrix4x4.Identity));
         while (stack.Count > 0)
         {
-            var node = stack.Pop();
+            var (node, parentWorld) = stack.Pop();
             if (!node.ActiveInHierarchy) continue; // nothing below an inactive object is live either
-            for (var i = node.ChildCount - 1; i >= 0; i--) stack.Push(node.GetChild(i));
+            var world = node.LocalMatrix * parentWorld;
+            for (var i = node.ChildCount - 1; i >= 0; i--) stack.Push((node.GetChild(i), world));
             if (filter && !layers!.Contains(node.Layer)) continue;
-            foreach (var component in node.Components)
-                if (component is Collider { IsActiveAndEnabled: true } collider)
-                    yield return collider;
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++) // indexed: no enumerator allocated per object
+                if (components[i] is Collider { IsActiveAndEnabled: true } collider)
+                    yield return (collider, world);
         }
     }
 }

@@ -12,30 +12,29 @@ internal static class RayShapes
         normal = default;
         float near = float.NegativeInfinity, far = float.PositiveInfinity;
         int nearAxis = -1, farAxis = -1;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[axis] || o > max[axis]) return false;
-                continue;
-            }
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > near) { near = t1; nearAxis = axis; }
-            if (t2 < far) { far = t2; farAxis = axis; }
-            if (near > far || far < 0) return false;
-        }
+        if (!Slab(origin.X, direction.X, min.X, max.X, 0, ref near, ref far, ref nearAxis, ref farAxis)
+            || !Slab(origin.Y, direction.Y, min.Y, max.Y, 1, ref near, ref far, ref nearAxis, ref farAxis)
+            || !Slab(origin.Z, direction.Z, min.Z, max.Z, 2, ref near, ref far, ref nearAxis, ref farAxis))
+            return false;
         var inside = near < 0;
         distance = inside ? far : near;
         var hitAxis = inside ? farAxis : nearAxis;
         if (hitAxis < 0) return false; // zero direction
-        var n = Vector3.Zero;
-        n[hitAxis] = direction[hitAxis] > 0 == inside ? 1 : -1;
-        normal = n;
+        // Entering, the face looks back along the ray; leaving from inside, along it.
+        var sign = (hitAxis switch { 0 => direction.X, 1 => direction.Y, _ => direction.Z }) > 0 == inside ? 1f : -1f;
+        normal = hitAxis switch { 0 => new Vector3(sign, 0, 0), 1 => new Vector3(0, sign, 0), _ => new Vector3(0, 0, sign) };
         return true;
+    }
+
+    static bool Slab(float o, float d, float min, float max, int axis, ref float near, ref float far, ref int nearAxis, ref int farAxis)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
+        var t1 = (min - o) / d;
+        var t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > near) { near = t1; nearAxis = axis; }
+        if (t2 < far) { far = t2; farAxis = axis; }
+        return near <= far && far >= 0;
     }
 
     /// <summary>Möller–Trumbore, both faces.</summary>

@@ -59,8 +59,8 @@ public sealed class ColorGradingSettings
 
     static float Grade(float value, float gain, float gamma)
     {
-        var scaled = MathF.Max(0, value * gain);
-        return gamma <= 1e-4f ? (scaled > 0 ? 1 : 0) : MathF.Pow(scaled, 1 / gamma);
+        // A gamma at or below zero would divide by zero; the smallest one already crushes every mid-tone to black.
+        return MathF.Pow(MathF.Max(0, value * gain), 1 / MathF.Max(1e-4f, gamma));
     }
 }
 
