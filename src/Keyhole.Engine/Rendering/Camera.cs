@@ -86,7 +86,10 @@ public sealed class Camera : Component
 
     /// <summary>The ray through a pixel of a screen of the given size (origin bottom left, y up).</summary>
     public Ray ScreenPointToRay(Vector2 pixel, int screenWidth, int screenHeight) =>
-        RayThrough(new Vector2(pixel.X / screenWidth, pixel.Y / screenHeight), AspectFor(screenWidth, screenHeight));
+        // A minimised window reports zero size; the centre ray is then the only sensible answer.
+        screenWidth <= 0 || screenHeight <= 0
+            ? RayThrough(new Vector2(0.5f, 0.5f), Aspect)
+            : RayThrough(new Vector2(pixel.X / screenWidth, pixel.Y / screenHeight), AspectFor(screenWidth, screenHeight));
 
     /// <summary>The ray through a pixel of what the camera draws into.</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
