@@ -85,11 +85,15 @@ public sealed class TweenSequence : Tween
     {
         var time = eased * Duration;
         var forwards = time >= _time;
-        // Backwards, later steps go first so that earlier steps' start values win.
-        if (forwards)
-            for (var i = 0; i < _steps.Count; i++) SeekStep(_steps[i], time, forwards);
-        else
-            for (var i = _steps.Count - 1; i >= 0; i--) SeekStep(_steps[i], time, forwards);
+        // Whatever the direction, the step running at this time is written last, so it wins; before
+        // it, finished steps show their end values and (after a loop or when playing backwards)
+        // steps not reached yet their start values, the earliest start winning.
+        for (var i = _steps.Count - 1; i >= 0; i--)
+            if (Phase(_steps[i], time) < 0) Show(_steps[i], time);
+        foreach (var step in _steps)
+            if (Phase(step, time) > 0) Show(step, time);
+        foreach (var step in _steps)
+            if (Phase(step, time) == 0) Show(step, time);
 
         if (forwards)
             foreach (var (at, action) in _callbacks)
@@ -98,15 +102,22 @@ public sealed class TweenSequence : Tween
         _time = time;
     }
 
-    static void SeekStep((float Start, Tween Step) entry, float time, bool forwards)
+    /// <summary>-1 not reached, 0 running, 1 finished at <paramref name="time"/>.</summary>
+    static int Phase((float Start, Tween Step) entry, float time)
+    {
+        var local = time - entry.Start;
+        if (local < 0f) return -1;
+        return local >= entry.Step.TotalDuration ? 1 : 0;
+    }
+
+    static void Show((float Start, Tween Step) entry, float time)
     {
         var (start, step) = entry;
         if (step.IsKilled || step.TargetDestroyed) return;
         var local = time - start;
         if (local < 0f)
         {
-            // Not reached yet; played backwards past its start, a step shows its start values.
-            if (!forwards && step.HasStarted) step.Seek(-1f);
+            if (step.HasStarted) step.Seek(-1f);
             return;
         }
         step.Seek(MathF.Min(local, step.TotalDuration));

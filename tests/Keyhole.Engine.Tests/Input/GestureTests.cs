@@ -1,10 +1,10 @@
 using System.Numerics;
 using Keyhole.Engine.Input;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Tests.Input;
 
+[Collection(LogCaptureCollection.Name)]
 public class GestureTests
 {
     const float Frame = 1f / 30f;
@@ -142,27 +142,18 @@ public class GestureTests
     public void Destroying_the_object_mid_touch_or_from_a_handler_throws_nothing()
     {
         var rig = new Rig();
-        var errors = new StringWriter();
-        var previous = GameLog.Output;
-        GameLog.Output = errors;
-        try
-        {
-            rig.Add<PressGesture>().Pressed += (_, _) => rig.Button.Destroy();
-            rig.Add<ReleaseGesture>().Released += (_, _) => rig.Log.Add("released");
-            rig.Add<LongPressGesture>().LongPressed += (_, _) => rig.Log.Add("long");
-            rig.Down(Centre);
-            rig.Move(Centre + new Vector2(3, 0));
-            rig.Hold(0.6f);
-            rig.Up(Centre);
-            rig.Down(Centre); // nothing is there any more
-            rig.Up(Centre);
-        }
-        finally
-        {
-            GameLog.Output = previous;
-        }
+        using var log = new LogCapture();
+        rig.Add<PressGesture>().Pressed += (_, _) => rig.Button.Destroy();
+        rig.Add<ReleaseGesture>().Released += (_, _) => rig.Log.Add("released");
+        rig.Add<LongPressGesture>().LongPressed += (_, _) => rig.Log.Add("long");
+        rig.Down(Centre);
+        rig.Move(Centre + new Vector2(3, 0));
+        rig.Hold(0.6f);
+        rig.Up(Centre);
+        rig.Down(Centre); // nothing is there any more
+        rig.Up(Centre);
         Assert.Empty(rig.Log);
-        Assert.Equal("", errors.ToString());
+        Assert.Equal("", log.Text);
         Assert.Null(rig.Host.Input.HitTest(Centre));
     }
 
@@ -182,19 +173,10 @@ public class GestureTests
         var tap = rig.Add<TapGesture>();
         tap.Tapped += (_, _) => throw new InvalidOperationException("broken handler");
         tap.Tapped += (_, _) => rig.Log.Add("tap");
-        var errors = new StringWriter();
-        var previous = GameLog.Output;
-        GameLog.Output = errors;
-        try
-        {
-            rig.Touch(0.1f, Vector2.Zero, 0f);
-        }
-        finally
-        {
-            GameLog.Output = previous;
-        }
+        using var log = new LogCapture();
+        rig.Touch(0.1f, Vector2.Zero, 0f);
         Assert.Equal(["tap"], rig.Log);
-        Assert.Contains("broken handler", errors.ToString());
+        Assert.Contains("broken handler", log.Text);
     }
 
     [Fact]

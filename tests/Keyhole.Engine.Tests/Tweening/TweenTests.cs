@@ -4,6 +4,7 @@ using Keyhole.Engine.Tweening;
 
 namespace Keyhole.Engine.Tests.Tweening;
 
+[Collection(LogCaptureCollection.Name)]
 public class TweenTests
 {
     const float Frame = 1f / 30f;
@@ -375,6 +376,24 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_its_steps_backwards_and_ends_on_the_first_start()
+    {
+        var (host, obj) = Setup();
+        obj.LocalPosition = Vector3.Zero;
+        host.Tweens.Sequence()
+            .Append(obj.TweenLocalMove(new Vector3(1, 0, 0), 0.2f).SetEase(Ease.Linear))
+            .Append(obj.TweenLocalMove(new Vector3(1, 1, 0), 0.2f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        host.StepSeconds(0.4f + Frame);
+        Assert.InRange(obj.LocalPosition.Y, 0.7f, 1f);
+        host.StepSeconds(0.3f); // back through the second step into the first
+        Assert.Equal(0f, obj.LocalPosition.Y);
+        Assert.InRange(obj.LocalPosition.X, 0.3f, 0.9f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, obj.LocalPosition);
+    }
+
+    [Fact]
     public void A_delayed_call_runs_once_after_its_game_time()
     {
         var host = TestHost.Create();
@@ -391,19 +410,10 @@ public class TweenTests
         var (host, obj) = Setup();
         host.Tweens.Value(0f, 1f, 0.1f, _ => { }).OnComplete(() => throw new InvalidOperationException("boom"));
         var good = obj.TweenLocalMove(Vector3.One, 0.3f);
-        var log = new StringWriter();
-        var previous = Platform.GameLog.Output;
-        Platform.GameLog.Output = log;
-        try
-        {
-            host.StepSeconds(0.5f);
-        }
-        finally
-        {
-            Platform.GameLog.Output = previous;
-        }
+        using var log = new LogCapture();
+        host.StepSeconds(0.5f);
         Assert.True(good.IsComplete);
-        Assert.Contains("boom", log.ToString());
+        Assert.Contains("boom", log.Text);
     }
 
     [Fact]
