@@ -35,7 +35,7 @@ public abstract class Gesture : Component
     /// <summary>Takes pointers only while active and enabled.</summary>
     internal bool IsListening => IsActiveAndEnabled && !IsDestroyed;
 
-    protected override void OnDisable() => ResetTouch();
+    protected sealed override void OnDisable() => ResetTouch();
 
     // ---- hooks for the recognisers ----------------------------------------------------------------
 
