@@ -1,3 +1,4 @@
+using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
@@ -103,7 +104,7 @@ public sealed partial class GameManager
 
     /// <summary>A fresh copy of a template from a bundle, not yet in the scene; null when the bundle lacks it.</summary>
     static SceneObject? InstantiateTemplate(string bundleName, string assetName) =>
-        AssetBundleManager.GetAsset(bundleName, assetName) is TemplateAsset template ? SceneObject.Instantiate(template.Root) : null;
+        AssetBundleManager.GetAsset(bundleName, assetName) is ObjectTemplate template ? template.Instantiate() : null;
 
     /// <summary>Switches a 2D touch area: its touch image, 2D collider and gestures.</summary>
     static void SetTouchAreaEnabled(SceneObject area, bool enabled)

@@ -1,0 +1,22 @@
+using Keyhole.Game.Animators;
+using Keyhole.Game.Events;
+
+namespace Keyhole.Game.Tests.Support;
+
+/// <summary>An object animator that only counts what it is asked to do.</summary>
+sealed class RecordingAnimator : BaseAnimator
+{
+    public int Started, Locked, LockedMessages, Resets;
+    public override void StartAnimation() => Started++;
+    public override void LockedAnimation() => Locked++;
+    public override void DisplayLockedMessage() => LockedMessages++;
+    public override void ResetAnimation() => Resets++;
+}
+
+/// <summary>Refresh rules that log each re-application with the controller's state at that moment.</summary>
+sealed class RecordingRefreshRoomManager : RefreshRoomManager
+{
+    public readonly List<string> Log = [];
+    public Func<string>? Describe;
+    public override void RefreshObjects(bool forceUnlockForTopPanel) => Log.Add(Describe?.Invoke() ?? "refresh");
+}
