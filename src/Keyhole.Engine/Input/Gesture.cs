@@ -30,8 +30,6 @@ public abstract class Gesture : Component
     /// <summary>Game time the primary pointer went down.</summary>
     protected double PressTime { get; private set; }
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>Takes pointers only while active and enabled.</summary>
     internal bool IsListening => IsActiveAndEnabled && !IsDestroyed;
 
