@@ -20,3 +20,10 @@ sealed class RecordingRefreshRoomManager : RefreshRoomManager
     public Func<string>? Describe;
     public override void RefreshObjects(bool forceUnlockForTopPanel) => Log.Add(Describe?.Invoke() ?? "refresh");
 }
+
+/// <summary>Calls back whenever its object is shown.</summary>
+sealed class ShownRecorder : Keyhole.Engine.Scenes.Component
+{
+    public Action? Shown;
+    protected override void OnEnable() => Shown?.Invoke();
+}
