@@ -77,6 +77,12 @@ public sealed class JsonSaveSerializer : ISerializer
     /// <summary>The record in UTF-8 JSON, or null with the reason. Keys that are missing keep their initial values.</summary>
     public static T? FromJsonBytes<T>(ReadOnlySpan<byte> utf8Json, out string? reason) where T : class
     {
+        // The JSON reader lets malformed UTF-8 through in keys it skips; such a file is damaged all the same.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8Json))
+        {
+            reason = "not UTF-8 text";
+            return null;
+        }
         try
         {
             var record = JsonSerializer.Deserialize<T>(utf8Json, SaveJson.Options);
