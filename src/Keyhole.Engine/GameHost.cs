@@ -1,0 +1,100 @@
+using System.Collections;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
+using Keyhole.Engine.Input;
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Tasks;
+using Keyhole.Engine.Tweening;
+
+namespace Keyhole.Engine;
+
+/// <summary>
+/// Runs the game: scenes, components, frame-driven tasks, tweens and input, one frame at a time.
+/// It has no drawing dependency: a window backend feeds input and draws after each frame, and
+/// tests step frames with a fixed duration. Order of a frame: input, component starts and
+/// updates, timed tasks, tweens, end of frame (a pending scene load), drawing.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(AppFolders? folders = null, DeviceInfo? device = null)
+    {
+        Folders = folders ?? AppFolders.Resolve();
+        Device = device ?? DeviceInfo.Detect();
+        Clock = new FrameClock();
+        Components = new ComponentRegistry();
+        Coroutines = new CoroutineScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        Input = new InputSystem(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>
+    /// The host running the program. Only the scene-singleton accessor reaches for it; everything
+    /// else gets the host from its component or as a parameter.
+    /// </summary>
+    public static GameHost? Current { get; private set; }
+
+    /// <summary>Makes this host the one <see cref="Current"/> returns (tests with several hosts).</summary>
+    public void MakeCurrent() => Current = this;
+
+    public AppFolders Folders { get; }
+    public DeviceInfo Device { get; }
+    public FrameClock Clock { get; }
+    public ComponentRegistry Components { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public TweenRunner Tweens { get; }
+    public InputSystem Input { get; }
+    public SceneManager Scenes { get; }
+    /// <summary>Resources built into the program, by path.</summary>
+    public BuiltInResources Resources { get; } = new();
+
+    /// <summary>Sound output; the default plays nothing, so the program runs without a sound device.</summary>
+    public IAudioDevice Audio { get; set; } = new NullAudioDevice();
+
+    /// <summary>Draws after each frame; null when running headless.</summary>
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Window or canvas size in pixels, as the backend reports it.</summary>
+    public int ScreenWidth { get; set; } = 750;
+    public int ScreenHeight { get; set; } = 1334;
+
+    /// <summary>Raised at the end of every frame, after tweens and before drawing.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Set by game code to ask the program to end (a quit button, a finished script).</summary>
+    public bool QuitRequested { get; set; }
+
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>Starts a task owned by the program itself, surviving scene loads.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(routine, null);
+
+    /// <summary>Runs one frame of the given duration.</summary>
+    public void Step(float deltaTime, double? realTime = null)
+    {
+        Clock.Advance(deltaTime, realTime);
+        Input.BeginFrame();
+        Components.RunStartsAndUpdates();
+        Coroutines.ResumeAll();
+        Tweens.Update(deltaTime);
+        Scenes.ApplyPending();
+        FrameEnded?.Invoke();
+        Renderer?.Render(this);
+    }
+
+    /// <summary>Runs frames of a fixed duration; for tests and headless runs.</summary>
+    public void StepFrames(int frames, float deltaTime = 1f / 30f)
+    {
+        for (var i = 0; i < frames; i++) Step(deltaTime);
+    }
+
+    /// <summary>Runs frames until the game time has advanced by at least <paramref name="seconds"/>.</summary>
+    public void StepSeconds(float seconds, float deltaTime = 1f / 30f)
+    {
+        var end = Clock.Time + seconds - 1e-6;
+        while (Clock.Time < end) Step(deltaTime);
+    }
+}

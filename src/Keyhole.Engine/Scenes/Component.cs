@@ -1,0 +1,128 @@
+using System.Collections;
+using Keyhole.Engine.Tasks;
+
+namespace Keyhole.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The lifecycle: <see cref="Awake"/> once when the object
+/// is first active in a scene, <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes
+/// active and enabled or stops being so, <see cref="Start"/> once before its first update,
+/// <see cref="Update"/> every frame while active, and <see cref="OnDestroy"/> once.
+/// Public fields are authored settings; the content loader fills them and clones copy them.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    bool _awoken;
+    bool _isLive; // OnEnable ran and OnDisable has not
+    internal bool Started;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The host running the scene that holds this component, or null when detached.</summary>
+    public GameHost? Host => Object?.Host;
+
+    public string Name => Object.Name;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            UpdateLiveness();
+        }
+    }
+
+    /// <summary>Active and enabled: receives updates.</summary>
+    public bool IsActiveAndEnabled => _isLive;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void NotifyAdded()
+    {
+        if (Object.ActiveInHierarchy) NotifyActivated();
+    }
+
+    internal void NotifyActivated()
+    {
+        if (IsDestroyed) return;
+        if (!_awoken)
+        {
+            _awoken = true;
+            Object.Host?.Components.Register(this);
+            Awake();
+        }
+        UpdateLiveness();
+    }
+
+    internal void NotifyDeactivated() => UpdateLiveness();
+
+    internal void NotifyDestroyed()
+    {
+        if (IsDestroyed) return;
+        if (_isLive)
+        {
+            _isLive = false;
+            OnDisable();
+        }
+        IsDestroyed = true;
+        if (_awoken) OnDestroy();
+        Object.Host?.Components.Unregister(this);
+    }
+
+    void UpdateLiveness()
+    {
+        var live = !IsDestroyed && _enabled && Object != null && Object.ActiveInHierarchy;
+        if (live == _isLive) return;
+        if (live && !_awoken) { NotifyActivated(); return; }
+        _isLive = live;
+        if (live) OnEnable();
+        else OnDisable();
+    }
+
+    internal void RunStart()
+    {
+        Started = true;
+        Start();
+    }
+
+    /// <summary>Removes this component from its object.</summary>
+    public void DestroyComponent()
+    {
+        NotifyDestroyed();
+        Object.RemoveComponent(this);
+    }
+
+    // ---- conveniences ---------------------------------------------------------------------
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    /// <summary>Starts a frame-driven task bound to this component's object; it runs its first step now.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var host = Host ?? throw new InvalidOperationException($"'{Object.Name}' is not in a running scene.");
+        return host.Coroutines.Start(routine, Object);
+    }
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null) Host?.Coroutines.Stop(coroutine);
+    }
+
+    public void StopAllCoroutines() => Host?.Coroutines.StopAllOwnedBy([Object]);
+
+    public override string ToString() => $"{GetType().Name}({Object?.HierarchyPath})";
+}

@@ -1,0 +1,40 @@
+namespace Keyhole.Engine.Scenes;
+
+/// <summary>
+/// The awake components of the host, in the order they woke. Each frame it runs pending starts,
+/// then updates, over a snapshot so that components added or removed meanwhile are safe.
+/// </summary>
+public sealed class ComponentRegistry
+{
+    readonly List<Component> _components = [];
+    readonly HashSet<Component> _set = [];
+    bool _dirty;
+
+    internal void Register(Component component)
+    {
+        if (_set.Add(component)) _components.Add(component);
+    }
+
+    internal void Unregister(Component component)
+    {
+        if (_set.Remove(component)) _dirty = true;
+    }
+
+    public int Count => _set.Count;
+
+    internal void RunStartsAndUpdates()
+    {
+        if (_dirty)
+        {
+            _components.RemoveAll(c => !_set.Contains(c));
+            _dirty = false;
+        }
+        var snapshot = _components.ToArray();
+        foreach (var component in snapshot)
+            if (component.IsActiveAndEnabled && !component.Started)
+                component.RunStart();
+        foreach (var component in snapshot)
+            if (component.IsActiveAndEnabled && component.Started)
+                component.Update();
+    }
+}

@@ -1,0 +1,87 @@
+namespace Keyhole.Engine.Scenes;
+
+/// <summary>A loaded scene: a name and its root objects, run by one host.</summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> _roots = [];
+
+    internal Scene(string name, GameHost host)
+    {
+        Name = name;
+        Host = host;
+    }
+
+    public string Name { get; }
+    public GameHost Host { get; }
+    public bool IsLoaded { get; internal set; } = true;
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Adds a new root object to this scene.</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var obj = new SceneObject(name);
+        Add(obj);
+        return obj;
+    }
+
+    /// <summary>Places a detached object (and its subtree) at this scene's root.</summary>
+    public void Add(SceneObject obj)
+    {
+        if (obj.Parent != null) obj.SetParent(null);
+        obj.Scene?.RemoveRoot(obj);
+        AddRoot(obj);
+        obj.AttachToScene(this);
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+        obj.AttachToScene(this);
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+    }
+
+    /// <summary>
+    /// Finds an object: a path with "/" is followed from the roots ("UI/GameManager");
+    /// a plain name is searched depth first among active objects.
+    /// </summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var trimmed = nameOrPath.TrimStart('/');
+            var slash = trimmed.IndexOf('/');
+            var rootName = slash < 0 ? trimmed : trimmed[..slash];
+            foreach (var root in _roots)
+                if (root.Name == rootName)
+                {
+                    var found = slash < 0 ? root : root.Find(trimmed[(slash + 1)..]);
+                    if (found != null) return found;
+                }
+            return null;
+        }
+        foreach (var root in _roots)
+            foreach (var node in root.SelfAndDescendants())
+                if (node.Name == nameOrPath && node.ActiveInHierarchy) return node;
+        return null;
+    }
+
+    /// <summary>All objects of the scene, depth first.</summary>
+    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+
+    /// <summary>The first component of the type in the scene, active objects only unless asked.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots.ToArray())
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class =>
+        _roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive)).ToList();
+
+    public override string ToString() => $"Scene({Name})";
+}
