@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The evidence pages table ("evidences", optional).</summary>
 public static class EvidenceItems
 {
-    public static readonly TableSpec Spec = new("evidences", 5, Required: false);
+    public static readonly TableLayout Layout = new("evidences", 5, Required: false);
 
     public static List<EvidenceItem> evidenceItems = new();
 
@@ -14,7 +14,7 @@ public static class EvidenceItems
     }
 
     public static bool LoadEvidenceItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(evidenceItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(evidenceItems, seriesId, titleId, Layout, Read);
 
     /// <summary>The pages of an evidence, each the list of its blocks in the chosen language.</summary>
     public static List<List<string>> GetEvidenceListFromId(string evidenceId, bool japanese) =>

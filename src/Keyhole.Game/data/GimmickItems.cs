@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The gimmicks table ("gimmicks", required).</summary>
 public static class GimmickItems
 {
-    public static readonly TableSpec Spec = new("gimmicks", 13, Required: true);
+    public static readonly TableLayout Layout = new("gimmicks", 13, Required: true);
 
     public static List<GimmickItem> gimmickItems = new();
 
@@ -14,7 +14,7 @@ public static class GimmickItems
     }
 
     public static bool LoadGimmickItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(gimmickItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(gimmickItems, seriesId, titleId, Layout, Read);
 
     public static GimmickItem? GetGimmickItemAtIndex(int index) => TableLoader.AtIndex(gimmickItems, index);
 

@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The hints table ("hints", required).</summary>
 public static class HintItems
 {
-    public static readonly TableSpec Spec = new("hints", 7, Required: true);
+    public static readonly TableLayout Layout = new("hints", 7, Required: true);
 
     public static List<HintItem> hintItems = new();
 
@@ -14,7 +14,7 @@ public static class HintItems
     }
 
     public static bool LoadHintItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(hintItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(hintItems, seriesId, titleId, Layout, Read);
 
     public static HintItem? GetHintItemAtIndex(int index) => TableLoader.AtIndex(hintItems, index);
 

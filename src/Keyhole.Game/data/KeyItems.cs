@@ -5,7 +5,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The items table ("items", required).</summary>
 public static class KeyItems
 {
-    public static readonly TableSpec Spec = new("items", 7, Required: true);
+    public static readonly TableLayout Layout = new("items", 7, Required: true);
 
     public static List<KeyItem> keyItems = new();
 
@@ -16,7 +16,7 @@ public static class KeyItems
     }
 
     public static bool LoadKeyItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(keyItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(keyItems, seriesId, titleId, Layout, Read);
 
     public static KeyItem? GetKeyItemFromId(string keyId) => TableLoader.FindById(keyItems, keyId, k => k.keyId);
 

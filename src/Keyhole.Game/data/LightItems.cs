@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The per-room lighting table ("lights", optional).</summary>
 public static class LightItems
 {
-    public static readonly TableSpec Spec = new("lights", 39, Required: false);
+    public static readonly TableLayout Layout = new("lights", 39, Required: false);
 
     public static List<LightItem> lightItems = new();
 
@@ -14,7 +14,7 @@ public static class LightItems
     }
 
     public static bool LoadLightItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(lightItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(lightItems, seriesId, titleId, Layout, Read);
 
     public static LightItem? GetLightItemAtIndex(int index) => TableLoader.AtIndex(lightItems, index);
 

@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The messages table ("messages", required).</summary>
 public static class MessageItems
 {
-    public static readonly TableSpec Spec = new("messages", 3, Required: true);
+    public static readonly TableLayout Layout = new("messages", 3, Required: true);
 
     public static List<MessageItem> messageItems = new();
 
@@ -14,7 +14,7 @@ public static class MessageItems
     }
 
     public static bool LoadMessageItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(messageItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(messageItems, seriesId, titleId, Layout, Read);
 
     public static MessageItem? GetMessageItemAtIndex(int index) => TableLoader.AtIndex(messageItems, index);
 

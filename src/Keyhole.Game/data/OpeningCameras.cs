@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The opening camera path ("opcameras", required); rows are waypoints in path order.</summary>
 public static class OpeningCameras
 {
-    public static readonly TableSpec Spec = new("opcameras", 6, Required: true);
+    public static readonly TableLayout Layout = new("opcameras", 6, Required: true);
 
     public static List<CameraItem> openingCameraItems = new();
 
@@ -14,7 +14,7 @@ public static class OpeningCameras
     }
 
     public static bool LoadOpeningCamerasData(string seriesId, string titleId) =>
-        TableLoader.Load(openingCameraItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(openingCameraItems, seriesId, titleId, Layout, Read);
 
     static CameraItem Read(TableRow row) => new()
     {

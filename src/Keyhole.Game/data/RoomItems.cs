@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The rooms table ("rooms", required).</summary>
 public static class RoomItems
 {
-    public static readonly TableSpec Spec = new("rooms", 13, Required: true);
+    public static readonly TableLayout Layout = new("rooms", 13, Required: true);
 
     public static List<RoomItem> roomItems = new();
 
@@ -14,7 +14,7 @@ public static class RoomItems
     }
 
     public static bool LoadRoomItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(roomItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(roomItems, seriesId, titleId, Layout, Read);
 
     public static RoomItem? GetRoomItemAtIndex(int index) => TableLoader.AtIndex(roomItems, index);
 

@@ -3,7 +3,7 @@ namespace Keyhole.Game.Data;
 /// <summary>The story pages table ("stories", optional).</summary>
 public static class StoryItems
 {
-    public static readonly TableSpec Spec = new("stories", 4, Required: false);
+    public static readonly TableLayout Layout = new("stories", 4, Required: false);
 
     public static List<StoryItem> storyItems = new();
 
@@ -14,7 +14,7 @@ public static class StoryItems
     }
 
     public static bool LoadStoryItemsData(string seriesId, string titleId) =>
-        TableLoader.Load(storyItems, seriesId, titleId, Spec, Read);
+        TableLoader.Load(storyItems, seriesId, titleId, Layout, Read);
 
     /// <summary>The pages of a story, each the list of its lines in the chosen language.</summary>
     public static List<List<string>> GetStoryListFromId(string storyId, bool japanese) =>

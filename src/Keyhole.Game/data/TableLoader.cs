@@ -12,14 +12,14 @@ public static class TableLoader
     /// False (logged) when a required asset is missing, a row is too short or a cell doesn't
     /// parse; the list is then left empty, as no partial table is used.
     /// </summary>
-    public static bool Load<T>(List<T> records, string seriesId, string titleId, TableSpec spec, Func<TableRow, T> readRow)
+    public static bool Load<T>(List<T> records, string seriesId, string titleId, TableLayout layout, Func<TableRow, T> readRow)
     {
         records.Clear();
         var bundleName = TableText.BundleName(seriesId, titleId);
-        if (AssetBundleManager.GetAsset(bundleName, spec.AssetName) is not TextAsset asset)
+        if (AssetBundleManager.GetAsset(bundleName, layout.AssetName) is not TextAsset asset)
         {
-            if (!spec.Required) return true;
-            GameLog.Error($"Table \"{spec.AssetName}\" is missing from {bundleName}.");
+            if (!layout.Required) return true;
+            GameLog.Error($"Table \"{layout.AssetName}\" is missing from {bundleName}.");
             return false;
         }
 
@@ -27,20 +27,20 @@ public static class TableLoader
         for (var i = 0; i < rows.Length; i++)
         {
             var cells = TableText.SplitCells(rows[i]);
-            if (cells.Length < spec.CellsRead)
-                return Fail(records, spec, bundleName, $"row {i + 1} has {cells.Length} cells, {spec.CellsRead} needed");
+            if (cells.Length < layout.CellsRead)
+                return Fail(records, layout, bundleName, $"row {i + 1} has {cells.Length} cells, {layout.CellsRead} needed");
             var row = new TableRow(cells, i);
             var record = readRow(row);
-            if (row.Error != null) return Fail(records, spec, bundleName, row.Error);
+            if (row.Error != null) return Fail(records, layout, bundleName, row.Error);
             records.Add(record);
         }
         return true;
     }
 
-    static bool Fail<T>(List<T> records, TableSpec spec, string bundleName, string reason)
+    static bool Fail<T>(List<T> records, TableLayout layout, string bundleName, string reason)
     {
         records.Clear();
-        GameLog.Error($"Table \"{spec.AssetName}\" of {bundleName} can't be read: {reason}.");
+        GameLog.Error($"Table \"{layout.AssetName}\" of {bundleName} can't be read: {reason}.");
         return false;
     }
 

@@ -12,19 +12,16 @@ public static class TitleTables
 
     static readonly (string Name, Func<string, string, bool> InitProcess)[] LoadOrder =
     [
-        (OpeningCameras.Spec.AssetName, OpeningCameras.InitProcess),
-        (KeyItems.Spec.AssetName, KeyItems.InitProcess),
-        (MessageItems.Spec.AssetName, MessageItems.InitProcess),
-        (HintItems.Spec.AssetName, HintItems.InitProcess),
-        (RoomItems.Spec.AssetName, RoomItems.InitProcess),
-        (GimmickItems.Spec.AssetName, GimmickItems.InitProcess),
-        (StoryItems.Spec.AssetName, StoryItems.InitProcess),
-        (EvidenceItems.Spec.AssetName, EvidenceItems.InitProcess),
-        (LightItems.Spec.AssetName, LightItems.InitProcess),
+        (OpeningCameras.Layout.AssetName, OpeningCameras.InitProcess),
+        (KeyItems.Layout.AssetName, KeyItems.InitProcess),
+        (MessageItems.Layout.AssetName, MessageItems.InitProcess),
+        (HintItems.Layout.AssetName, HintItems.InitProcess),
+        (RoomItems.Layout.AssetName, RoomItems.InitProcess),
+        (GimmickItems.Layout.AssetName, GimmickItems.InitProcess),
+        (StoryItems.Layout.AssetName, StoryItems.InitProcess),
+        (EvidenceItems.Layout.AssetName, EvidenceItems.InitProcess),
+        (LightItems.Layout.AssetName, LightItems.InitProcess),
     ];
-
-    /// <summary>The asset names in load order.</summary>
-    public static IEnumerable<string> LoadOrderNames => LoadOrder.Select(t => t.Name);
 
     /// <summary>
     /// Runs every holder's <c>InitProcess</c> in load order and stops at the first failure. A
@@ -40,7 +37,7 @@ public static class TitleTables
         if (RoomItems.roomItems.Count == 0)
         {
             GameLog.Error($"The rooms table of {seriesId}_{titleId} has no rows; the title can't start.");
-            return new TitleTablesFailure(RoomItems.Spec.AssetName, RoomsEmpty: true);
+            return new TitleTablesFailure(RoomItems.Layout.AssetName, RoomsEmpty: true);
         }
         return null;
     }

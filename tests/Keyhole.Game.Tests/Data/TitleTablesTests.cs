@@ -24,8 +24,7 @@ public class TitleTablesTests
     [InlineData("gimmicks")]
     public void A_missing_required_table_stops_the_load(string missing)
     {
-        using var source = new TableSource().WithRequiredTables().With(missing, "");
-        source.WithAsset(missing, new Keyhole.Engine.Assets.Texture(missing, 1, 1));
+        using var source = new TableSource().WithRequiredTables().Without(missing);
         var failure = TitleTables.LoadAll(TableSource.SeriesId, TableSource.TitleId);
         Assert.Equal(missing, failure?.Table);
         Assert.Equal(missing, source.Requested[^1]);

@@ -30,6 +30,12 @@ sealed class TableSource : IAssetSource, IDisposable
         return this;
     }
 
+    public TableSource Without(string assetName)
+    {
+        _assets.Remove(assetName);
+        return this;
+    }
+
     public TableSource WithAsset(string assetName, Asset asset)
     {
         _assets[assetName] = asset;
