@@ -81,6 +81,18 @@ public class RoomItemsTests
     }
 
     [Fact]
+    public void Carriage_returns_are_not_removed()
+    {
+        // The last cell is a decimal, and white space around a number is allowed.
+        Assert.True(Load(Room("room01_01").Replace("\n", "\r\n")));
+        Assert.Equal(30f, RoomItems.roomItems[0].roomRotation.Z);
+
+        using var source = new TableSource().With("messages", "ms01\tはい\tYes\r\n");
+        Assert.True(MessageItems.InitProcess(SeriesId, TitleId));
+        Assert.Equal("Yes\r", MessageItems.messageItems[0].messageTextEN);
+    }
+
+    [Fact]
     public void A_missing_rooms_table_fails_the_load()
     {
         using var source = new TableSource();
