@@ -1,5 +1,6 @@
 using Keyhole.Engine.Input;
 using Keyhole.Game.Animators;
+using Keyhole.Game.Audio;
 using Keyhole.Game.Events;
 using Keyhole.Game.Persistence;
 

@@ -39,6 +39,9 @@ public sealed partial class GameManager
         if (GetAvailableEventManagerItem() && !reservedKeyEventUnlockStarted) RemoveEventManagerItem();
     }
 
+    /// <summary>A deferred key event starts over: its unlock has yet to come.</summary>
+    internal void ClearReservedKeyEventUnlockMark() => reservedKeyEventUnlockStarted = false;
+
     /// <summary>Marks the reserved key event as on its way to the unlock.</summary>
     internal void MarkReservedKeyEventUnlocking(string eventId)
     {

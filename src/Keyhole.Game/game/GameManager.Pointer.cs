@@ -153,7 +153,8 @@ public sealed partial class GameManager
 
     void OnPointersUpdated(IReadOnlyList<Pointer> pointers)
     {
-        if (restrictTouch || !IsAvailableShutterView() || Host is not { } host) return;
+        if (restrictTouch || !IsAvailableShutterView()) return;
+        if (Host is not { } host) return;
         var y0 = savedTouchPosition.Y;
         if ((topRange <= y0 && y0 <= host.ScreenHeight) || (0 <= y0 && y0 <= bottomRange)) return;
         var threshold = MathF.Min(leftRange, 100f);

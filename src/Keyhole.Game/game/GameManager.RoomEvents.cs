@@ -109,7 +109,7 @@ public sealed partial class GameManager
     /// <summary>Switches a 2D touch area: its touch image, 2D collider and gestures.</summary>
     static void SetTouchAreaEnabled(SceneObject area, bool enabled)
     {
-        if (area.GetComponent<TouchAreaImage>() is { } image) image.Enabled = enabled;
+        if (area.GetComponent<UiGraphic>() is { } image) image.Enabled = enabled;
         if (area.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = enabled;
         foreach (var gesture in area.GetComponents<Gesture>()) gesture.Enabled = enabled;
     }

@@ -16,7 +16,8 @@ public sealed partial class GameManager
     public SceneObject? FooterArea;
     public UiText? MessageText;
     public SceneObject? MessageUIPanel;
-    public SwitchImage? MessageUIBackgroundSwitchImage;
+    /// <summary>The two-picture background switch of the message area (picture 1 for plain messages).</summary>
+    public Component? MessageUIBackgroundSwitchImage;
 
     public SceneObject? TutorialPanel;
     public SceneObject? StoryBackgroundPanel;

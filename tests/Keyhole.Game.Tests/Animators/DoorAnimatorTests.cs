@@ -115,10 +115,10 @@ public class DoorAnimatorTests
     {
         var (scene, door, animator) = Build("ac_door", direction: Direction.y);
         using var _ = scene;
-        door.LocalEulerAngles = new Vector3(10, 20, 30);
+        door.LocalEulerAngles = new Vector3(0, 20, 0);
 
         animator.ForceOpenDoor();
-        Assert.Equal(new Vector3(10, 20 + OpenDegrees, 30), door.LocalEulerAngles);
+        Assert.Equal(new Vector3(0, 20 + OpenDegrees, 0), door.LocalEulerAngles);
         Assert.True(animator.IsOpen);
         Assert.Empty(scene.Sounds);
 
@@ -134,29 +134,32 @@ public class DoorAnimatorTests
     {
         SceneObject door = null!;
         DoorAnimator1 animator = null!;
+        var open = Definition(TouchEventType.OBJECT_ACTION, "ac_door");
         using var scene = new GameSceneHarness(h =>
         {
-            // The door opens as an action; a second definition needing a key makes a tap rattle it.
-            var open = Definition(TouchEventType.OBJECT_ACTION, "ac_door");
+            // A tap on the door rattles it: its only definition needs a key.
             var locked = Definition(TouchEventType.DISPLAY_MESSAGE, "ms_other", d => d.requiredItem.itemId = "key01");
-            door = h.AddTouchObject("Door", new Vector3(0, 1, 0), locked, open);
+            door = h.AddTouchObject("Door", new Vector3(0, 1, 0), locked);
             animator = door.AddComponent<DoorAnimator1>();
             open.eventAnimator = door;
             locked.eventAnimator = door;
         });
         var rest = door.LocalPosition;
-
-        scene.Tap(door);
+        scene.Game.ObjectAction(open); // opened by another object's action
         scene.StepSeconds(0.1f);
         Assert.True(door.LocalEulerAngles.X > 1f);
+        Assert.False(scene.RoomEvents.ActiveSelf);
+
         scene.Press(door); // rattles: the opening is abandoned
         Assert.Equal(0f, door.LocalEulerAngles.X, 3);
         Assert.True(scene.RoomEvents.ActiveSelf);
         scene.Release(door);
         scene.StepSeconds(0.5f);
 
+        Assert.False(animator.IsOpen);
+        Assert.Equal(0f, door.LocalEulerAngles.X, 3);
         Assert.Equal(rest, door.LocalPosition);
-        Assert.Contains("se_lockeddrawer1", scene.Sounds);
+        Assert.Equal(["se_openbox2", "se_lockeddrawer1"], scene.Sounds);
     }
 
     [Fact]

@@ -153,7 +153,7 @@ public class TouchEventDispatchTests
     {
         var (scene, target, animator) = Build(Definition(TouchEventType.OBJECT_ACTION, "ac01"));
         using var _ = scene;
-        scene.Game.DisplayMessages(Persistence.MessageLogType.LOG_MESSAGE, true, "ms_three", null);
+        scene.Game.DisplayMessages(Keyhole.Game.Persistence.MessageLogType.LOG_MESSAGE, true, "ms_three", null);
 
         scene.Tap(target);
         scene.Tap(target);

@@ -85,15 +85,19 @@ public class UnlockKeyEventTests
         Assert.False(scene.Game.saveData.saveHiddenColliderDatas.ContainsKey(other.HierarchyPath));
     }
 
-    /// <summary>The touch areas of room group "room01": room01_01 has one area leading into room01_02.</summary>
+    /// <summary>
+    /// The touch areas of room group "room01": room01_01 has one area leading into room01_02.
+    /// Rooms are authored hidden; showing one collects its areas as the room's entries.
+    /// </summary>
     static ObjectTemplate RoomEventGroup()
     {
         var group = new SceneObject("room01");
         var main = group.AddChild("room01_01");
+        main.SetActive(false);
         var area = main.AddChild("ToShelf");
         area.AddComponent<PressGesture>();
         area.AddComponent<TouchEvent>().eventItemList.Add(Definition(TouchEventType.MOVE_SUB_ROOM, "room01_02"));
-        group.AddChild("room01_02");
+        group.AddChild("room01_02").SetActive(false);
         return new ObjectTemplate("room01", group);
     }
 

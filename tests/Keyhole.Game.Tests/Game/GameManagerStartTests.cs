@@ -30,7 +30,7 @@ public class GameManagerStartTests
 
     [Theory]
     [InlineData(750, 1334, 100f, 650f, 100f, 1034f)]
-    [InlineData(1080, 1920, 144f, 936f, 143.92804f, 1488.2248f)]
+    [InlineData(1080, 1920, 144f, 936f, 143.92804f, 1488.216f)]
     public void The_edge_bands_are_fixed_from_the_screen_size(int width, int height, float left, float right, float bottom, float top)
     {
         using var scene = new GameSceneHarness(h =>

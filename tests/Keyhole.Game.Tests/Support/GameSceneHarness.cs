@@ -183,6 +183,9 @@ sealed class GameSceneHarness : IDisposable
 
     public void Dispose()
     {
+        // Unloading the scene lets the controller accessor forget this test's controller.
+        Host.Scenes.Register("Empty", _ => { });
+        Host.Scenes.LoadSceneImmediately("Empty");
         VexUtility.SoundEffectPlayed -= _soundListener;
         Assets.Dispose();
         Saver.ResetForTests();
