@@ -27,7 +27,8 @@ sealed class GameSceneHarness : IDisposable
     public const string EventsBundle = "ab_" + SceneName + "_events";
     public const float FrameTime = 1f / 30f;
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "keyhole-game-" + Guid.NewGuid().ToString("N"));
+    readonly string _folder;
+    readonly bool _ownsFolder;
     readonly Action<string> _soundListener;
 
     public GameHost Host { get; }
@@ -43,8 +44,11 @@ sealed class GameSceneHarness : IDisposable
     public List<string> Sounds { get; } = [];
 
     /// <summary>Builds the tables and the scene, then runs the first frame (the controller's start-up).</summary>
-    public GameSceneHarness(Action<GameSceneHarness>? buildRoom = null, bool japanese = false, bool start = true)
+    /// <param name="dataFolder">A folder shared with an earlier run (a restart of the program); a fresh one otherwise.</param>
+    public GameSceneHarness(Action<GameSceneHarness>? buildRoom = null, bool japanese = false, bool start = true, string? dataFolder = null)
     {
+        _ownsFolder = dataFolder == null;
+        _folder = dataFolder ?? NewDataFolder();
         Host = new GameHost(AppFolders.UnderRoot(_folder), new DeviceInfo { IsJapanese = japanese });
         Host.MakeCurrent();
         Saver.ResetForTests();
@@ -79,6 +83,10 @@ sealed class GameSceneHarness : IDisposable
         Assets.Text(TextBundle, "gimmicks", Row("gimmick01", "n", "n", "d", "d", "u", "u", "0", "0", "0", "0", "0", "0"));
         Assets.Text(TextBundle, "opcameras", Row("0", "0", "0", "0", "0", "0"));
     }
+
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "keyhole-game-" + Guid.NewGuid().ToString("N"));
+
+    public string DataFolder => _folder;
 
     public static string Row(params string[] cells) => string.Join('\t', cells) + "\n";
 
@@ -189,6 +197,11 @@ sealed class GameSceneHarness : IDisposable
         VexUtility.SoundEffectPlayed -= _soundListener;
         Assets.Dispose();
         Saver.ResetForTests();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        if (_ownsFolder) DeleteFolder(_folder);
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }
