@@ -93,16 +93,16 @@ public sealed partial class GameManager
                 image.Name = entry.keyId; // the picture carries the item id
                 if (image.GetComponent<UiImage>() is { } picture
                     && AssetBundleManager.GetAsset(TitleBundleName("_sprites"), entry.keyId) is Texture texture)
-                    picture.sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, entry.keyId);
+                    picture.Sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, entry.keyId);
             }
             if (slot.FindChild("Text") is { } countText)
             {
                 countText.SetActive(entry.keyCount > 1);
-                if (countText.GetComponent<UiText>() is { } text) text.text = entry.keyCount.ToString();
+                if (countText.GetComponent<UiText>() is { } text) text.Text = entry.keyCount.ToString();
             }
             slot.FindChild("Frame")?.SetActive(selectedItem?.keyId == entry.keyId);
             var slotIndex = index;
-            slot.GetComponent<UiButton>()?.onClick.AddListener(() => TouchItemInList(slotIndex));
+            slot.GetComponent<UiButton>()?.OnClick.AddListener(() => TouchItemInList(slotIndex));
         }
     }
 
@@ -130,8 +130,8 @@ public sealed partial class GameManager
         if (EquipmentItem != null)
         {
             if (AssetBundleManager.GetAsset(TitleBundleName("_sprites"), entry.keyId) is Texture texture)
-                EquipmentItem.sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, entry.keyId);
-            EquipmentItem.color = Color.White;
+                EquipmentItem.Sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, entry.keyId);
+            EquipmentItem.Color = Color.White;
         }
         MarkSelectedSlot();
         VexUtility.PlaySoundEffect(SE_SELECT_ITEM);
@@ -147,8 +147,8 @@ public sealed partial class GameManager
     {
         if (EquipmentItem != null)
         {
-            EquipmentItem.sprite = null;
-            EquipmentItem.color = new Color(1, 1, 1, 0);
+            EquipmentItem.Sprite = null;
+            EquipmentItem.Color = new Color(1, 1, 1, 0);
         }
         selectedItem = null;
         selectedItemIndex = 0;

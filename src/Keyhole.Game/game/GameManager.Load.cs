@@ -75,8 +75,8 @@ public sealed partial class GameManager
         EquipmentItem = HeaderArea?.Find("EquipmentItem/ItemImage")?.GetComponent<Engine.UI.UiImage>();
         if (EquipmentItem != null)
         {
-            EquipmentItem.sprite = null;
-            EquipmentItem.color = new Color(1, 1, 1, 0);
+            EquipmentItem.Sprite = null;
+            EquipmentItem.Color = new Color(1, 1, 1, 0);
         }
         selectedItem = null;
         selectedItemIndex = 0;

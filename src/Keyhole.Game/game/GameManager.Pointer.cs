@@ -139,7 +139,7 @@ public sealed partial class GameManager
     Engine.Physics.Ray? TouchRay(Vector2 position)
     {
         if (popupItem != null && Items is { ActiveSelf: true } && itemCamera != null
-            && renderTextureImage?.texture is { } texture && renderTextureImageRect != null && itemsCanvasRect != null)
+            && renderTextureImage?.RenderTexture is { } texture && renderTextureImageRect != null && itemsCanvasRect != null)
         {
             var centre = renderTextureImageRect.ScreenCenter;
             var scale = itemsCanvasRect.Object.LocalScale;

@@ -44,7 +44,7 @@ public sealed partial class GameManager
 
     public void RefreshRoomName()
     {
-        if (RoomNameArea != null) RoomNameArea.text = IsJapanese ? CurrentRoomItem.roomNameJP : CurrentRoomItem.roomNameEN;
+        if (RoomNameArea != null) RoomNameArea.Text = IsJapanese ? CurrentRoomItem.roomNameJP : CurrentRoomItem.roomNameEN;
     }
 
     /// <summary>Places the main camera at the current room's pose.</summary>

@@ -70,6 +70,6 @@ public sealed partial class GameManager
         if (TitleImage == null) return;
         var name = IsJapanese ? "title" : "title_en";
         if (AssetBundleManager.GetAsset(TitleBundleName("_sprites"), name) is Texture texture)
-            TitleImage.sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, "title");
+            TitleImage.Sprite = Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, "title");
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class GameManager
         var entry = popupMessageItems[^1];
         if (entry.popupCustomTextList.Count == 0) return;
         var page = entry.popupCustomTextList[^1];
-        if (MessageText != null) MessageText.text = page;
+        if (MessageText != null) MessageText.Text = page;
         SwitchMessageBackground(entry.popupType == MessageLogType.LOG_MESSAGE ? 1 : 0);
         OpenMessageArea();
         if (!(IsActiveItemPopup() && popupItem != null && page == (IsJapanese ? popupItem.keyDescriptionJP : popupItem.keyDescriptionEN)))

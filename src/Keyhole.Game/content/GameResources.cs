@@ -1,0 +1,54 @@
+using System.Reflection;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Content;
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Scenes;
+
+namespace Keyhole.Game.Content;
+
+/// <summary>
+/// The resources built into the game, written in the content format and shipped inside this
+/// assembly: the shared in-game UI ("Prefabs/UI") that every title scene's importer builds.
+/// </summary>
+public static class GameResources
+{
+    public const string UI_PATH = "Prefabs/UI";
+
+    static readonly (string Path, string ResourceName)[] Templates =
+    [
+        (UI_PATH, "Prefabs/UI.template.json"),
+    ];
+
+    /// <summary>Makes the built-in templates loadable by path; each load reads a fresh tree.</summary>
+    public static void Register(BuiltInResources resources)
+    {
+        foreach (var (path, resourceName) in Templates)
+        {
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            resources.Register(path, () => ReadTemplate(resourceName, name));
+        }
+    }
+
+    /// <summary>The template's root, or null (logged) when it is missing or does not read.</summary>
+    public static SceneObject? ReadTemplate(string resourceName, string rootName)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
+        if (stream == null)
+        {
+            GameLog.Error($"The built-in resource \"{resourceName}\" is missing from the program.");
+            return null;
+        }
+        using var buffer = new MemoryStream();
+        stream.CopyTo(buffer);
+        using var document = ContentJson.Parse(buffer.ToArray(), resourceName, out var parseError);
+        if (document == null)
+        {
+            GameLog.Error(parseError?.ToString() ?? $"\"{resourceName}\" is not valid JSON.");
+            return null;
+        }
+        var reader = new ContentReader(ComponentTypeRegistry.Shared, NoAssets.Instance, resourceName);
+        var root = reader.ReadTemplate(document.RootElement, rootName);
+        foreach (var error in reader.Errors) GameLog.Error(error.ToString());
+        return root;
+    }
+}
