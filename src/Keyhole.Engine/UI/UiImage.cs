@@ -1,0 +1,136 @@
+using System.Numerics;
+using Keyhole.Engine.Assets;
+
+namespace Keyhole.Engine.UI;
+
+/// <summary>
+/// A picture on a canvas: a sprite, or a whole texture (a camera's render target, for one),
+/// tinted by its colour. With neither it is a plain coloured rectangle.
+/// </summary>
+public class UiImage : UiGraphic
+{
+    public Sprite? sprite;
+    /// <summary>Shown instead of the sprite when set (render-texture display).</summary>
+    public Texture? texture;
+    /// <summary>Fit the picture inside the rectangle keeping its aspect, centred.</summary>
+    public bool preserveAspect;
+    public UiImageType type;
+    /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
+    public Vector4 border;
+    /// <summary>Sprite pixels per canvas unit, for the size of sliced borders.</summary>
+    public float pixelsPerUnit = 1f;
+    public UiFillMethod fillMethod;
+    /// <summary>Where filling starts: 0 = left or bottom, 1 = right or top.</summary>
+    public int fillOrigin;
+    public float fillAmount = 1f;
+    /// <summary>Optional cut-out mask (see <see cref="UiDrawCommand.MaskTexture"/>); used by simple images.</summary>
+    public Texture? maskTexture;
+    public float maskThreshold;
+
+    /// <summary>The texture drawn and the part of it, in texture pixels with the origin at the bottom left.</summary>
+    public (Texture? Texture, Rect Source) DrawnPicture => texture != null
+        ? (texture, new Rect(0, 0, texture.Width, texture.Height))
+        : sprite != null ? (sprite.Texture, sprite.Rect) : (null, default);
+
+    internal override void AppendDrawCommands(in UiDrawContext context, List<UiDrawCommand> output)
+    {
+        var (picture, source) = DrawnPicture;
+        var dest = context.ScreenRect;
+        if (preserveAspect && picture != null && type != UiImageType.Sliced) dest = FitAspect(dest, source.Size);
+
+        if (type == UiImageType.Sliced && picture != null && border != Vector4.Zero)
+        {
+            AppendSliced(context, picture, source, dest, output);
+            return;
+        }
+        if (type == UiImageType.Filled)
+        {
+            var amount = Math.Clamp(fillAmount, 0f, 1f);
+            if (amount <= 0) return;
+            (dest, source) = Crop(dest, source, amount);
+        }
+        output.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Quad,
+            Source = Object,
+            ScreenRect = dest,
+            ClipRect = context.ScreenClip,
+            Color = context.Color,
+            Texture = picture,
+            SourceRect = source,
+            MaskTexture = type == UiImageType.Simple ? maskTexture : null,
+            MaskThreshold = maskThreshold,
+        });
+    }
+
+    (Rect Dest, Rect Source) Crop(Rect dest, Rect source, float amount)
+    {
+        var fromEnd = fillOrigin == 1;
+        if (fillMethod == UiFillMethod.Horizontal)
+        {
+            var w = dest.Width * amount;
+            var sw = source.Width * amount;
+            return fromEnd
+                ? (dest with { X = dest.XMax - w, Width = w }, source with { X = source.XMax - sw, Width = sw })
+                : (dest with { Width = w }, source with { Width = sw });
+        }
+        var h = dest.Height * amount;
+        var sh = source.Height * amount;
+        return fromEnd
+            ? (dest with { Y = dest.YMax - h, Height = h }, source with { Y = source.YMax - sh, Height = sh })
+            : (dest with { Height = h }, source with { Height = sh });
+    }
+
+    static Rect FitAspect(Rect dest, Vector2 pictureSize)
+    {
+        if (pictureSize.X <= 0 || pictureSize.Y <= 0 || dest.Width <= 0 || dest.Height <= 0) return dest;
+        var aspect = pictureSize.X / pictureSize.Y;
+        if (dest.Width / dest.Height > aspect)
+        {
+            var w = dest.Height * aspect;
+            return new Rect(dest.X + (dest.Width - w) / 2, dest.Y, w, dest.Height);
+        }
+        var h = dest.Width / aspect;
+        return new Rect(dest.X, dest.Y + (dest.Height - h) / 2, dest.Width, h);
+    }
+
+    void AppendSliced(in UiDrawContext context, Texture picture, Rect source, Rect dest, List<UiDrawCommand> output)
+    {
+        var ppu = pixelsPerUnit > 0 ? pixelsPerUnit : 1f;
+        // Border sizes on screen, shrunk together when the rectangle is too small for them.
+        float left = border.X / ppu * context.PixelScale.X, right = border.Z / ppu * context.PixelScale.X;
+        float bottom = border.Y / ppu * context.PixelScale.Y, top = border.W / ppu * context.PixelScale.Y;
+        if (left + right > dest.Width && left + right > 0)
+        {
+            var k = dest.Width / (left + right);
+            left *= k;
+            right *= k;
+        }
+        if (bottom + top > dest.Height && bottom + top > 0)
+        {
+            var k = dest.Height / (bottom + top);
+            bottom *= k;
+            top *= k;
+        }
+        float[] dx = [dest.X, dest.X + left, dest.XMax - right, dest.XMax];
+        float[] dy = [dest.Y, dest.Y + bottom, dest.YMax - top, dest.YMax];
+        float[] sx = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
+        float[] sy = [source.Y, source.Y + border.Y, source.YMax - border.W, source.YMax];
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                var cell = new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (cell.Width <= 0 || cell.Height <= 0) continue;
+                output.Add(new UiDrawCommand
+                {
+                    Kind = UiDrawKind.Quad,
+                    Source = Object,
+                    ScreenRect = cell,
+                    ClipRect = context.ScreenClip,
+                    Color = context.Color,
+                    Texture = picture,
+                    SourceRect = new Rect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]),
+                });
+            }
+    }
+}
