@@ -1,0 +1,191 @@
+using System.Numerics;
+using Keyhole.Engine.Scenes;
+
+namespace Keyhole.Engine.UI;
+
+/// <summary>
+/// A scrolling list of many rows of one size that keeps only a few row objects: clones of
+/// <see cref="template"/> made as they are first needed, moved to whichever rows are in view
+/// and handed to <see cref="BindItem"/> to show that row. Rows run top to bottom
+/// (<see cref="ScrollView.vertical"/>) or left to right. Row objects not needed are hidden.
+/// </summary>
+public class RecyclingList : ScrollView
+{
+    /// <summary>The row object to clone (kept out of the scene or inactive).</summary>
+    public SceneObject? template;
+    /// <summary>Height of a row (width in a horizontal list), in viewport units.</summary>
+    public float itemSize = 100;
+    public float spacing;
+
+    readonly List<SceneObject> _pool = [];
+    readonly Dictionary<int, SceneObject> _visible = [];
+    readonly List<SceneObject> _free = [];
+
+    /// <summary>Shows row <c>index</c> in the given row object.</summary>
+    public Action<SceneObject, int>? BindItem { get; set; }
+    /// <summary>Told when a row object stops showing a row (it is then reused or hidden).</summary>
+    public Action<SceneObject, int>? UnbindItem { get; set; }
+
+    public int ItemCount { get; private set; }
+
+    /// <summary>How many row objects have been made so far.</summary>
+    public int CreatedItemCount => _pool.Count;
+
+    /// <summary>The row objects in use, by row index.</summary>
+    public IReadOnlyDictionary<int, SceneObject> VisibleItems => _visible;
+
+    float Stride => itemSize + spacing;
+
+    /// <summary>Sets how many rows there are and shows the visible ones again (their data may have changed).</summary>
+    public void SetItemCount(int count)
+    {
+        ItemCount = Math.Max(0, count);
+        SizeContent();
+        ClampContent();
+        UpdateItems(rebindAll: true);
+    }
+
+    /// <summary>Binds every visible row again so that it redraws.</summary>
+    public void RefreshVisibleItems() => UpdateItems(rebindAll: true);
+
+    /// <summary>The row object showing row <paramref name="index"/>, or null when it is not in view.</summary>
+    public SceneObject? GetItemObject(int index) => _visible.GetValueOrDefault(index);
+
+    /// <summary>Scrolls so that row <paramref name="index"/> is at the start of the view (as far as the content allows).</summary>
+    public void ScrollToIndex(int index)
+    {
+        StopMovement();
+        var offset = Math.Clamp(index, 0, Math.Max(0, ItemCount - 1)) * Stride;
+        ScrollPosition = vertical ? ScrollPosition with { Y = offset } : ScrollPosition with { X = offset };
+        UpdateItems(rebindAll: false);
+    }
+
+    public void ScrollToEnd()
+    {
+        StopMovement();
+        ScrollPosition = vertical ? ScrollPosition with { Y = MaxScroll.Y } : ScrollPosition with { X = MaxScroll.X };
+        UpdateItems(rebindAll: false);
+    }
+
+    public void ScrollToStart() => ScrollToIndex(0);
+
+    protected internal override void Update()
+    {
+        base.Update();
+        UpdateItems(rebindAll: false);
+    }
+
+    protected override void ApplyLayout()
+    {
+        SizeContent();
+        base.ApplyLayout();
+        UpdateItems(rebindAll: false);
+    }
+
+    void SizeContent()
+    {
+        if (content == null) return;
+        var length = ItemCount == 0 ? 0 : ItemCount * Stride - spacing;
+        var before = ScrollPosition;
+        if (vertical)
+        {
+            content.anchorMin = new Vector2(0, 1);
+            content.anchorMax = new Vector2(1, 1);
+            content.pivot = new Vector2(0.5f, 1);
+            content.sizeDelta = new Vector2(0, length);
+        }
+        else
+        {
+            content.anchorMin = new Vector2(0, 0);
+            content.anchorMax = new Vector2(0, 1);
+            content.pivot = new Vector2(0, 0.5f);
+            content.sizeDelta = new Vector2(length, 0);
+        }
+        // Resizing keeps the scroll position.
+        var after = ScrollPosition;
+        if (after != before) MoveContent(new Vector2(after.X - before.X, before.Y - after.Y));
+    }
+
+    void UpdateItems(bool rebindAll)
+    {
+        if (content == null || template == null || Stride <= 0) return;
+        var (first, last) = VisibleRange();
+
+        foreach (var (index, item) in _visible.ToArray())
+        {
+            if (index >= first && index <= last && !item.IsDestroyed) continue;
+            _visible.Remove(index);
+            if (item.IsDestroyed) continue;
+            UnbindItem?.Invoke(item, index);
+            _free.Add(item);
+        }
+        for (var index = first; index <= last; index++)
+        {
+            var fresh = false;
+            if (!_visible.TryGetValue(index, out var item))
+            {
+                item = TakeItem();
+                if (item == null) return;
+                _visible[index] = item;
+                fresh = true;
+            }
+            Place(item, index);
+            if (fresh || rebindAll) BindItem?.Invoke(item, index);
+        }
+        foreach (var item in _free)
+            if (item.ActiveSelf) item.SetActive(false);
+    }
+
+    (int First, int Last) VisibleRange()
+    {
+        if (ItemCount == 0) return (0, -1);
+        var view = ViewRect;
+        var scroll = vertical ? ScrollPosition.Y : ScrollPosition.X;
+        var extent = vertical ? view.Height : view.Width;
+        var first = Math.Clamp((int)MathF.Floor(scroll / Stride), 0, ItemCount - 1);
+        var last = Math.Clamp((int)MathF.Floor((scroll + extent - 1e-3f) / Stride), first, ItemCount - 1);
+        return (first, last);
+    }
+
+    SceneObject? TakeItem()
+    {
+        _free.RemoveAll(o => o.IsDestroyed);
+        _pool.RemoveAll(o => o.IsDestroyed);
+        SceneObject item;
+        if (_free.Count > 0)
+        {
+            item = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+        }
+        else
+        {
+            if (template == null || content == null) return null;
+            item = SceneObject.Instantiate(template, content.Object);
+            item.Name = $"{template.Name} {_pool.Count}";
+            _pool.Add(item);
+        }
+        if (!item.ActiveSelf) item.SetActive(true);
+        return item;
+    }
+
+    void Place(SceneObject item, int index)
+    {
+        var rect = item.GetComponent<RectTransform>() ?? item.AddComponent<RectTransform>();
+        if (vertical)
+        {
+            rect.anchorMin = new Vector2(0, 1);
+            rect.anchorMax = new Vector2(1, 1);
+            rect.pivot = new Vector2(0.5f, 1);
+            rect.sizeDelta = new Vector2(0, itemSize);
+            rect.anchoredPosition = new Vector2(0, -index * Stride);
+        }
+        else
+        {
+            rect.anchorMin = new Vector2(0, 0);
+            rect.anchorMax = new Vector2(0, 1);
+            rect.pivot = new Vector2(0, 0.5f);
+            rect.sizeDelta = new Vector2(itemSize, 0);
+            rect.anchoredPosition = new Vector2(index * Stride, 0);
+        }
+    }
+}
