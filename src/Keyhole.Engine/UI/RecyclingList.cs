@@ -142,7 +142,8 @@ public class RecyclingList : ScrollView
         var view = ViewRect;
         var scroll = vertical ? ScrollPosition.Y : ScrollPosition.X;
         var extent = vertical ? view.Height : view.Width;
-        var first = Math.Clamp((int)MathF.Floor(scroll / Stride), 0, ItemCount - 1);
+        // The first row whose far edge is past the start of the view.
+        var first = Math.Clamp((int)MathF.Floor((scroll - itemSize) / Stride) + 1, 0, ItemCount - 1);
         var last = Math.Clamp((int)MathF.Floor((scroll + extent - 1e-3f) / Stride), first, ItemCount - 1);
         return (first, last);
     }
