@@ -17,6 +17,8 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
     public RectTransform? viewport;
     public bool horizontal;
     public bool vertical = true;
+    /// <summary>Whether pointers can drag it; off, it moves only from code (page buttons).</summary>
+    public bool draggable = true;
     public bool inertia = true;
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
     public float decelerationRate = 0.135f;
@@ -153,7 +155,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 
     public virtual bool CanBeginDrag(UiPointerEvent pointer)
     {
-        if (content == null) return false;
+        if (content == null || !draggable) return false;
         var d = pointer.Delta;
         if (horizontal && vertical) return true;
         if (horizontal) return MathF.Abs(d.X) > MathF.Abs(d.Y);

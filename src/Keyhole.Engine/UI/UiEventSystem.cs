@@ -42,6 +42,12 @@ public sealed class UiEventSystem
     /// <summary>How far (screen pixels) a pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Whether a pointer at this screen point is over any UI element that takes hits (see <see cref="UiRaycaster"/>).</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint) => _ui.IsPointerOverUi(screenPoint);
+
+    /// <summary>Whether any UI element hit at this screen point carries <paramref name="tag"/>.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint, string tag) => _ui.IsPointerOverUi(screenPoint, tag);
+
     /// <summary>Whether the pointer went down on a UI element that is still following it.</summary>
     public bool IsPointerOnUi(int pointerId) => _pointers.TryGetValue(pointerId, out var s) && s.Pointer.PressHit != null;
 

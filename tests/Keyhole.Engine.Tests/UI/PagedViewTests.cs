@@ -79,6 +79,19 @@ public class PagedViewTests
     }
 
     [Fact]
+    public void A_view_that_is_not_draggable_turns_only_from_code()
+    {
+        var (host, view, paged, _) = ThreePages();
+        paged.draggable = false;
+        host.Drag(new Vector2(600, 667), new Vector2(100, 667), steps: 10);
+        Assert.Equal(0, paged.CurrentPage);
+        Assert.Equal(0, PageLeft(view, 0), 2);
+        paged.MoveToPage(1);
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, PageLeft(view, 1), 2);
+    }
+
+    [Fact]
     public void Pages_follow_a_window_resize()
     {
         var (host, view, paged, _) = ThreePages();
