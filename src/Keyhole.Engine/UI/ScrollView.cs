@@ -124,7 +124,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
             parentScale.X == 0 ? 0 : viewDelta.X * viewScale.X / parentScale.X,
             parentScale.Y == 0 ? 0 : viewDelta.Y * viewScale.Y / parentScale.Y);
         content.anchoredPosition += delta;
-        onValueChanged.Invoke(NormalizedPosition);
+        if (!onValueChanged.IsEmpty) onValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>Keeps the content within bounds; returns which axes had to be corrected.</summary>

@@ -14,6 +14,11 @@ public class UiEventBase
 
     static readonly Dictionary<(Type, string, int), MethodInfo?> MethodCache = [];
 
+    /// <summary>True when nothing would hear the event (callers can skip working out its value).</summary>
+    public bool IsEmpty => bindings.Count == 0 && ListenerTotal == 0;
+
+    private protected virtual int ListenerTotal => 0;
+
     /// <summary>Runs the authored calls; <paramref name="eventValue"/> feeds <see cref="UiEventArgument.EventValue"/>.</summary>
     protected void InvokeBindings(object? eventValue)
     {
@@ -89,6 +94,7 @@ public sealed class UiEvent : UiEventBase
     readonly List<Action> _listeners = [];
 
     public int ListenerCount => _listeners.Count;
+    private protected override int ListenerTotal => _listeners.Count;
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
@@ -107,6 +113,7 @@ public sealed class UiEvent<T> : UiEventBase
     readonly List<Action<T>> _listeners = [];
 
     public int ListenerCount => _listeners.Count;
+    private protected override int ListenerTotal => _listeners.Count;
 
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
