@@ -22,8 +22,6 @@ public sealed class Canvas : Component
 
     UiSystem? _registeredWith;
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>True when no ancestor holds a canvas.</summary>
     public bool IsRootCanvas => ParentCanvas == null;
 

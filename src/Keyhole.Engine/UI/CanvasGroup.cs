@@ -14,8 +14,6 @@ public sealed class CanvasGroup : Component
     /// <summary>Stop the groups above from applying to this subtree.</summary>
     public bool ignoreParentGroups;
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>Whether the groups on <paramref name="obj"/> and its ancestors allow interaction.</summary>
     public static bool AllowsInteraction(SceneObject obj)
     {

@@ -11,5 +11,4 @@ public sealed class LayoutElement : Component
     /// <summary>Size given by layouts along y; negative keeps the child's own height.</summary>
     public float preferredHeight = -1;
 
-    internal override bool WantsUpdate => false;
 }

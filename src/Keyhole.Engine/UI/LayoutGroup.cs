@@ -24,8 +24,6 @@ public abstract class LayoutGroup : Component, IUiLayoutController
 
     UiSystem? _registeredWith;
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>0 for a horizontal layout, 1 for a vertical one.</summary>
     protected abstract int Axis { get; }
 

@@ -13,8 +13,6 @@ public sealed class ModalDialog : Component
     public Color backdropColor = new(0, 0, 0, 0.5f);
     public bool blocksInput = true;
 
-    internal override bool WantsUpdate => false;
-
     public bool IsShown => IsActiveAndEnabled;
 
     public event Action? Shown;

@@ -8,5 +8,4 @@ namespace Keyhole.Engine.UI;
 /// </summary>
 public sealed class RectMask : Component
 {
-    internal override bool WantsUpdate => false;
 }

@@ -18,8 +18,6 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>The rectangle transform of an object, or null when it has none.</summary>
     public static RectTransform? Of(SceneObject obj) => obj.GetComponent<RectTransform>();
 

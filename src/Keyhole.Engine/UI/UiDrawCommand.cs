@@ -1,11 +1,12 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
 
 public enum UiDrawKind
 {
-    /// <summary>A rectangle filled with <see cref="UiDrawCommand.Color"/>, textured when a texture is given.</summary>
+    /// <summary>A rectangle filled with <see cref="UiDrawCommand.Color"/>, textured when a texture or render target is given.</summary>
     Quad,
     /// <summary>One line of text with its top-left corner at the top left of the rectangle.</summary>
     Text,
@@ -27,9 +28,14 @@ public readonly record struct UiDrawCommand
     public Rect? ClipRect { get; init; }
     /// <summary>Colour multiplied into the texture (or the fill colour without one), alpha included.</summary>
     public Color Color { get; init; }
-    /// <summary>Texture to sample, or null for a plain colour.</summary>
+    /// <summary>Texture to sample, or null for a plain colour (or a render target).</summary>
     public Texture? Texture { get; init; }
-    /// <summary>Part of <see cref="Texture"/> to show, in texture pixels with the origin at the bottom left.</summary>
+    /// <summary>A camera's render target to sample instead of <see cref="Texture"/>.</summary>
+    public RenderTexture? RenderTexture { get; init; }
+    /// <summary>
+    /// Part of the texture or render target to show, in its pixels with the origin at the bottom
+    /// left (the picture as seen, whatever the GPU's row order).
+    /// </summary>
     public Rect SourceRect { get; init; }
     /// <summary>
     /// Optional cut-out mask stretched over the quad: only pixels whose mask grey level (red

@@ -15,8 +15,6 @@ public abstract class UiGraphic : Component
     /// <summary>Whether UI ray casts can hit this graphic.</summary>
     public bool raycastTarget = true;
 
-    internal override bool WantsUpdate => false;
-
     /// <summary>
     /// A run-time colour multiplied into <see cref="color"/> when drawing; buttons use it for
     /// their pressed and disabled looks so the authored colour stays as set.

@@ -1,17 +1,20 @@
 using System.Numerics;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Rendering;
 
 namespace Keyhole.Engine.UI;
 
 /// <summary>
-/// A picture on a canvas: a sprite, or a whole texture (a camera's render target, for one),
-/// tinted by its colour. With neither it is a plain coloured rectangle.
+/// A picture on a canvas: a camera's render target, a whole texture or a sprite (the first one
+/// set of these), tinted by its colour. With none it is a plain coloured rectangle.
 /// </summary>
 public class UiImage : UiGraphic
 {
     public Sprite? sprite;
-    /// <summary>Shown instead of the sprite when set (render-texture display).</summary>
+    /// <summary>A whole texture shown instead of the sprite (a photo read back, a downloaded picture).</summary>
     public Texture? texture;
+    /// <summary>A camera's render target shown instead of either (the item close-up view).</summary>
+    public RenderTexture? renderTexture;
     /// <summary>Fit the picture inside the rectangle keeping its aspect, centred.</summary>
     public bool preserveAspect;
     public UiImageType type;
@@ -27,13 +30,18 @@ public class UiImage : UiGraphic
     public Texture? maskTexture;
     public float maskThreshold;
 
-    /// <summary>The texture drawn and the part of it, in texture pixels with the origin at the bottom left.</summary>
+    /// <summary>The texture drawn and the part of it, in texture pixels with the origin at the bottom left (not for render targets).</summary>
     public (Texture? Texture, Rect Source) DrawnPicture => texture != null
         ? (texture, new Rect(0, 0, texture.Width, texture.Height))
         : sprite != null ? (sprite.Texture, sprite.Rect) : (null, default);
 
     internal override void AppendDrawCommands(in UiDrawContext context, List<UiDrawCommand> output)
     {
+        if (renderTexture != null)
+        {
+            AppendRenderTexture(context, renderTexture, output);
+            return;
+        }
         var (picture, source) = DrawnPicture;
         var dest = context.ScreenRect;
         if (preserveAspect && picture != null && type != UiImageType.Sliced) dest = FitAspect(dest, source.Size);
@@ -60,6 +68,28 @@ public class UiImage : UiGraphic
             SourceRect = source,
             MaskTexture = type == UiImageType.Simple ? maskTexture : null,
             MaskThreshold = maskThreshold,
+        });
+    }
+
+    void AppendRenderTexture(in UiDrawContext context, RenderTexture target, List<UiDrawCommand> output)
+    {
+        var source = new Rect(0, 0, target.Width, target.Height);
+        var dest = preserveAspect ? FitAspect(context.ScreenRect, source.Size) : context.ScreenRect;
+        if (type == UiImageType.Filled)
+        {
+            var amount = Math.Clamp(fillAmount, 0f, 1f);
+            if (amount <= 0) return;
+            (dest, source) = Crop(dest, source, amount);
+        }
+        output.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Quad,
+            Source = Object,
+            ScreenRect = dest,
+            ClipRect = context.ScreenClip,
+            Color = context.Color,
+            RenderTexture = target,
+            SourceRect = source,
         });
     }
 

@@ -5,7 +5,7 @@ namespace Keyhole.Engine.UI;
 
 /// <summary>
 /// The UI of one host: the live canvases, the layout pass, the UI ray caster, the pointer event
-/// system and the draw list the window backend paints. It is made on first use
+/// system, the gestures' UI hit tester and the draw list the window backend paints. It is made on first use
 /// (<c>host.Ui</c>) and lives as long as the host. The layout pass runs at the end of every
 /// frame, after tweens and before drawing.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class UiSystem
         Host = host;
         Raycaster = new UiRaycaster(this);
         Events = new UiEventSystem(this);
+        GestureHitTester = new UiGestureHitTester(Raycaster);
+        host.Input.AddHitTester(GestureHitTester, UiGestureHitTester.Order);
         host.FrameEnded += ForceLayout;
     }
 
@@ -30,6 +32,8 @@ public sealed class UiSystem
     public GameHost Host { get; }
     public UiRaycaster Raycaster { get; }
     public UiEventSystem Events { get; }
+    /// <summary>Finds UI objects for gesture recognisers; installed on the host's input when the UI is made.</summary>
+    public UiGestureHitTester GestureHitTester { get; }
 
     /// <summary>Glyph widths for text layout; the window backend installs one with real font metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = MonospaceTextMeasurer.Instance;
