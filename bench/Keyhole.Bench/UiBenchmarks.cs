@@ -43,7 +43,7 @@ public class UiBenchmarks
         var logTemplate = UiBuilder.Template("LogBox", 750, 90);
         logTemplate.Text("Text", "", 28).Stretch();
         var log = ui.Empty("LogPanel").Stretch(0, 100, 0, 300).RecyclingList("Scroll View", logTemplate, 90).Get<RecyclingList>();
-        log.BindItem = (row, index) => row.FindChild("Text")!.GetComponent<UiText>()!.text = $"メッセージ {index} を読んだ。";
+        log.BindItem = (row, index) => row.FindChild("Text")!.GetComponent<UiText>()!.Text = $"メッセージ {index} を読んだ。";
         log.SetItemCount(100);
         _game.StepFrames(2);
     }

@@ -8,11 +8,11 @@ namespace Keyhole.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha = 1f;
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
+    public float Alpha = 1f;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
     /// <summary>Stop the groups above from applying to this subtree.</summary>
-    public bool ignoreParentGroups;
+    public bool IgnoreParentGroups;
 
     /// <summary>Whether the groups on <paramref name="obj"/> and its ancestors allow interaction.</summary>
     public static bool AllowsInteraction(SceneObject obj)
@@ -21,8 +21,8 @@ public sealed class CanvasGroup : Component
         {
             var group = node.GetComponent<CanvasGroup>();
             if (group == null || !group.IsActiveAndEnabled) continue;
-            if (!group.interactable) return false;
-            if (group.ignoreParentGroups) return true;
+            if (!group.Interactable) return false;
+            if (group.IgnoreParentGroups) return true;
         }
         return true;
     }

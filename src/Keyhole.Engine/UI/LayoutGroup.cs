@@ -7,20 +7,20 @@ namespace Keyhole.Engine.UI;
 /// Lines up the active children of its object one after the other along an axis, with
 /// padding and spacing, pinning each child at the top-left corner. Children keep their own
 /// size unless a <see cref="LayoutElement"/> gives one or the cross size is controlled; with
-/// <see cref="fitContent"/> the object grows or shrinks along the axis to its preferred size
+/// <see cref="FitContent"/> the object grows or shrinks along the axis to its preferred size
 /// (a scroll view's content). It runs in the UI layout pass at the end of each frame, or at
 /// once with <see cref="LayoutNow"/>.
 /// </summary>
 public abstract class LayoutGroup : Component, IUiLayoutController
 {
-    public RectPadding padding;
-    public float spacing;
+    public RectPadding Padding;
+    public float Spacing;
     /// <summary>Where the children sit when they take less room than the rectangle.</summary>
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
     /// <summary>Stretch the children across the other axis to fill the rectangle (less padding).</summary>
-    public bool controlChildCrossSize;
+    public bool ControlChildCrossSize;
     /// <summary>Resize this object along the layout axis to fit its children.</summary>
-    public bool fitContent;
+    public bool FitContent;
 
     UiSystem? _registeredWith;
 
@@ -57,10 +57,10 @@ public abstract class LayoutGroup : Component, IUiLayoutController
         {
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect) continue;
             var element = child.GetComponent<LayoutElement>();
-            if (element is { ignoreLayout: true }) continue;
+            if (element is { IgnoreLayout: true }) continue;
             var size = rect.Size;
-            if (element is { preferredWidth: >= 0 }) size.X = element.preferredWidth;
-            if (element is { preferredHeight: >= 0 }) size.Y = element.preferredHeight;
+            if (element is { PreferredWidth: >= 0 }) size.X = element.PreferredWidth;
+            if (element is { PreferredHeight: >= 0 }) size.Y = element.PreferredHeight;
             list.Add((rect, size));
         }
         return list;
@@ -77,10 +77,10 @@ public abstract class LayoutGroup : Component, IUiLayoutController
             along += Component(size, Axis);
             across = MathF.Max(across, Component(size, 1 - Axis));
         }
-        along += spacing * Math.Max(0, children.Count - 1);
+        along += Spacing * Math.Max(0, children.Count - 1);
         return Axis == 0
-            ? new Vector2(along + padding.Horizontal, across + padding.Vertical)
-            : new Vector2(across + padding.Horizontal, along + padding.Vertical);
+            ? new Vector2(along + Padding.Horizontal, across + Padding.Vertical)
+            : new Vector2(across + Padding.Horizontal, along + Padding.Vertical);
     }
 
     /// <summary>Positions the children now (and resizes this object when it fits its content).</summary>
@@ -89,20 +89,20 @@ public abstract class LayoutGroup : Component, IUiLayoutController
         if (GetComponent<RectTransform>() is not { } own) return;
         var children = Children();
         var preferred = Preferred(children);
-        if (fitContent) own.SetSizeWithCurrentAnchors(Axis, Component(preferred, Axis));
+        if (FitContent) own.SetSizeWithCurrentAnchors(Axis, Component(preferred, Axis));
 
         var size = own.Size;
-        var inner = new Vector2(size.X - padding.Horizontal, size.Y - padding.Vertical);
-        var h = childAlignment.Horizontal();
-        var v = childAlignment.VerticalFromTop();
+        var inner = new Vector2(size.X - Padding.Horizontal, size.Y - Padding.Vertical);
+        var h = ChildAlignment.Horizontal();
+        var v = ChildAlignment.VerticalFromTop();
         // Leftover room along the axis goes before the children as the alignment says.
         var slack = Component(size, Axis) - Component(preferred, Axis);
-        var cursor = (Axis == 0 ? padding.left : padding.top) + MathF.Max(0, slack) * (Axis == 0 ? h : v);
+        var cursor = (Axis == 0 ? Padding.Left : Padding.Top) + MathF.Max(0, slack) * (Axis == 0 ? h : v);
 
         foreach (var (rect, ownSize) in children)
         {
             var childSize = ownSize;
-            if (controlChildCrossSize)
+            if (ControlChildCrossSize)
             {
                 if (Axis == 0) childSize.Y = inner.Y;
                 else childSize.X = inner.X;
@@ -111,19 +111,19 @@ public abstract class LayoutGroup : Component, IUiLayoutController
             if (Axis == 0)
             {
                 left = cursor;
-                top = padding.top + (inner.Y - childSize.Y) * v;
-                cursor += childSize.X + spacing;
+                top = Padding.Top + (inner.Y - childSize.Y) * v;
+                cursor += childSize.X + Spacing;
             }
             else
             {
                 top = cursor;
-                left = padding.left + (inner.X - childSize.X) * h;
-                cursor += childSize.Y + spacing;
+                left = Padding.Left + (inner.X - childSize.X) * h;
+                cursor += childSize.Y + Spacing;
             }
-            rect.anchorMin = new Vector2(0, 1);
-            rect.anchorMax = new Vector2(0, 1);
-            rect.sizeDelta = childSize;
-            rect.anchoredPosition = new Vector2(left + childSize.X * rect.pivot.X, -(top + childSize.Y * (1 - rect.pivot.Y)));
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(0, 1);
+            rect.SizeDelta = childSize;
+            rect.AnchoredPosition = new Vector2(left + childSize.X * rect.Pivot.X, -(top + childSize.Y * (1 - rect.Pivot.Y)));
         }
     }
 

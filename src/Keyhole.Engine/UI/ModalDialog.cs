@@ -10,8 +10,8 @@ namespace Keyhole.Engine.UI;
 public sealed class ModalDialog : Component
 {
     /// <summary>Colour of the full-canvas backdrop drawn under the dialog; alpha 0 draws none.</summary>
-    public Color backdropColor = new(0, 0, 0, 0.5f);
-    public bool blocksInput = true;
+    public Color BackdropColor = new(0, 0, 0, 0.5f);
+    public bool BlocksInput = true;
 
     public bool IsShown => IsActiveAndEnabled;
 

@@ -3,20 +3,20 @@ using System.Numerics;
 namespace Keyhole.Engine.UI;
 
 /// <summary>
-/// Horizontal pages, one viewport wide: the active children of <see cref="ScrollView.content"/>,
+/// Horizontal pages, one viewport wide: the active children of <see cref="ScrollView.Content"/>,
 /// laid side by side and sized to the viewport. Dragging moves the pages with the pointer; on
 /// release the view settles on a page: the next or previous one after a flick faster than
-/// <see cref="flickSpeed"/>, otherwise the page most in view. <see cref="onPageChanged"/>
+/// <see cref="FlickSpeed"/>, otherwise the page most in view. <see cref="OnPageChanged"/>
 /// fires once each time the current page changes, by pointer or by <see cref="MoveToPage"/>.
 /// </summary>
 public class PagedView : ScrollView
 {
     /// <summary>Seconds the view takes to settle on a page.</summary>
-    public float snapDuration = 0.25f;
+    public float SnapDuration = 0.25f;
     /// <summary>Release speed (viewport units per second) that turns a page whatever the distance dragged.</summary>
-    public float flickSpeed = 500f;
-    public int startPage;
-    public UiEvent<int> onPageChanged = new();
+    public float FlickSpeed = 500f;
+    public int StartPage;
+    public UiEvent<int> OnPageChanged = new();
 
     bool _placed;
     bool _snapping;
@@ -26,9 +26,9 @@ public class PagedView : ScrollView
 
     public PagedView()
     {
-        horizontal = true;
-        vertical = false;
-        inertia = false;
+        Horizontal = true;
+        Vertical = false;
+        Inertia = false;
     }
 
     public int CurrentPage { get; private set; }
@@ -37,9 +37,9 @@ public class PagedView : ScrollView
     {
         get
         {
-            if (content == null) return 0;
+            if (Content == null) return 0;
             var count = 0;
-            foreach (var child in content.Object.Children)
+            foreach (var child in Content.Object.Children)
                 if (child.ActiveSelf) count++;
             return count;
         }
@@ -63,7 +63,7 @@ public class PagedView : ScrollView
         page = Math.Clamp(page, 0, count - 1);
         SetCurrentPage(page);
         var target = page * PageWidth;
-        if (!animate || snapDuration <= 0 || !IsActiveAndEnabled)
+        if (!animate || SnapDuration <= 0 || !IsActiveAndEnabled)
         {
             _snapping = false;
             ScrollPosition = ScrollPosition with { X = target };
@@ -79,7 +79,7 @@ public class PagedView : ScrollView
     {
         if (page == CurrentPage) return;
         CurrentPage = page;
-        onPageChanged.Invoke(page);
+        OnPageChanged.Invoke(page);
     }
 
     public override void OnBeginDrag(UiPointerEvent pointer)
@@ -93,7 +93,7 @@ public class PagedView : ScrollView
         var width = PageWidth;
         if (width <= 0) return;
         var page = CurrentPage;
-        if (MathF.Abs(contentVelocity.X) >= flickSpeed)
+        if (MathF.Abs(contentVelocity.X) >= FlickSpeed)
             page += contentVelocity.X < 0 ? 1 : -1; // content moving left shows the next page
         else
             page = (int)MathF.Round(ScrollPosition.X / width);
@@ -106,7 +106,7 @@ public class PagedView : ScrollView
         if (!_placed) PlaceAtStart();
         if (!_snapping || Host is not { } host) return;
         _snapElapsed += host.Clock.DeltaTime;
-        var t = Math.Clamp(_snapElapsed / snapDuration, 0f, 1f);
+        var t = Math.Clamp(_snapElapsed / SnapDuration, 0f, 1f);
         var eased = 1 - MathF.Pow(1 - t, 3);
         ScrollPosition = ScrollPosition with { X = _snapFrom + (_snapTo - _snapFrom) * eased };
         if (t >= 1) _snapping = false;
@@ -118,7 +118,7 @@ public class PagedView : ScrollView
         LayoutPages();
         var count = PageCount;
         if (count == 0) return;
-        CurrentPage = Math.Clamp(startPage, 0, count - 1);
+        CurrentPage = Math.Clamp(StartPage, 0, count - 1);
         ScrollPosition = ScrollPosition with { X = CurrentPage * PageWidth };
     }
 
@@ -136,27 +136,27 @@ public class PagedView : ScrollView
     /// <summary>Sizes the content to the pages and puts each page in its slot.</summary>
     void LayoutPages()
     {
-        if (content == null) return;
+        if (Content == null) return;
         var width = PageWidth;
-        var left = content.LocalRect.X;
+        var left = Content.LocalRect.X;
         var index = 0;
-        foreach (var child in content.Object.Children)
+        foreach (var child in Content.Object.Children)
         {
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } page) continue;
-            page.anchorMin = new Vector2(0, 0);
-            page.anchorMax = new Vector2(0, 1);
-            page.pivot = new Vector2(0, 0.5f);
-            page.sizeDelta = new Vector2(width, 0);
-            page.anchoredPosition = new Vector2(index * width, 0);
+            page.AnchorMin = new Vector2(0, 0);
+            page.AnchorMax = new Vector2(0, 1);
+            page.Pivot = new Vector2(0, 0.5f);
+            page.SizeDelta = new Vector2(width, 0);
+            page.AnchoredPosition = new Vector2(index * width, 0);
             index++;
         }
-        var position = content.anchoredPosition;
-        content.anchorMin = new Vector2(0, 0);
-        content.anchorMax = new Vector2(0, 1);
-        content.pivot = new Vector2(0, 0.5f);
-        content.sizeDelta = new Vector2(index * width, 0);
+        var position = Content.AnchoredPosition;
+        Content.AnchorMin = new Vector2(0, 0);
+        Content.AnchorMax = new Vector2(0, 1);
+        Content.Pivot = new Vector2(0, 0.5f);
+        Content.SizeDelta = new Vector2(index * width, 0);
         // Changing the anchors must not move the content: keep its left edge where it was.
-        content.anchoredPosition = new Vector2(position.X, 0);
-        content.anchoredPosition += new Vector2(left - content.LocalRect.X, 0);
+        Content.AnchoredPosition = new Vector2(position.X, 0);
+        Content.AnchoredPosition += new Vector2(left - Content.LocalRect.X, 0);
     }
 }

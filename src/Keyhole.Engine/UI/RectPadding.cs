@@ -3,19 +3,19 @@ namespace Keyhole.Engine.UI;
 /// <summary>Space kept free inside a layout's rectangle, in canvas units.</summary>
 public struct RectPadding
 {
-    public float left;
-    public float right;
-    public float top;
-    public float bottom;
+    public float Left;
+    public float Right;
+    public float Top;
+    public float Bottom;
 
     public RectPadding(float left, float right, float top, float bottom)
     {
-        this.left = left;
-        this.right = right;
-        this.top = top;
-        this.bottom = bottom;
+        Left = left;
+        Right = right;
+        Top = top;
+        Bottom = bottom;
     }
 
-    public readonly float Horizontal => left + right;
-    public readonly float Vertical => top + bottom;
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
 }

@@ -6,17 +6,17 @@ namespace Keyhole.Engine.UI;
 /// <summary>
 /// Places a UI object inside its parent's rectangle. The anchors are fractions of the parent's
 /// rectangle (equal anchors pin a point, different ones stretch); the size is the anchor span
-/// plus <see cref="sizeDelta"/>; the pivot (fractions of the object's own size) sits at the
-/// anchor reference point plus <see cref="anchoredPosition"/>. Units are canvas units of the
+/// plus <see cref="SizeDelta"/>; the pivot (fractions of the object's own size) sits at the
+/// anchor reference point plus <see cref="AnchoredPosition"/>. Units are canvas units of the
 /// root canvas (750 x 1334 by default), origin bottom left, y up.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
 
     /// <summary>The rectangle transform of an object, or null when it has none.</summary>
     public static RectTransform? Of(SceneObject obj) => obj.GetComponent<RectTransform>();
@@ -29,12 +29,12 @@ public sealed class RectTransform : Component
     {
         var parentMin = new Vector2(parentRect.X, parentRect.Y);
         var parentSize = parentRect.Size;
-        var anchorLow = parentMin + anchorMin * parentSize;
-        var anchorHigh = parentMin + anchorMax * parentSize;
-        var size = anchorHigh - anchorLow + sizeDelta;
+        var anchorLow = parentMin + AnchorMin * parentSize;
+        var anchorHigh = parentMin + AnchorMax * parentSize;
+        var size = anchorHigh - anchorLow + SizeDelta;
         var offset = Object == null ? Vector2.Zero : new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
-        pivotPoint = anchorLow + (anchorHigh - anchorLow) * pivot + anchoredPosition + offset;
-        var min = pivotPoint - size * pivot;
+        pivotPoint = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition + offset;
+        var min = pivotPoint - size * Pivot;
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
@@ -86,7 +86,7 @@ public sealed class RectTransform : Component
             rect.Height == 0 ? 0 : (local.Y - rect.Y) / rect.Height);
     }
 
-    /// <summary>A movement in screen pixels expressed in the units of <see cref="anchoredPosition"/>.</summary>
+    /// <summary>A movement in screen pixels expressed in the units of <see cref="AnchoredPosition"/>.</summary>
     public Vector2 ScreenDeltaToAnchoredDelta(Vector2 screenDelta)
     {
         var scale = ParentSpace.Scale * Scaler.Scale;
@@ -97,25 +97,25 @@ public sealed class RectTransform : Component
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
     }
 
     /// <summary>Stretches over the parent with the given margins (canvas units) on each side.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = new Vector2(-(left + right), -(bottom + top));
-        anchoredPosition = new Vector2(left - (left + right) * pivot.X, bottom - (bottom + top) * pivot.Y);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2(left - (left + right) * Pivot.X, bottom - (bottom + top) * Pivot.Y);
     }
 
     /// <summary>Sets the size along one axis (0 = x, 1 = y) whatever the anchors are.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentSpace.LocalRect.Size;
-        if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+        if (axis == 0) SizeDelta.X = size - parentSize.X * (AnchorMax.X - AnchorMin.X);
+        else SizeDelta.Y = size - parentSize.Y * (AnchorMax.Y - AnchorMin.Y);
     }
 
     public void SetSize(float width, float height)

@@ -5,17 +5,17 @@ namespace Keyhole.Engine.UI;
 
 /// <summary>
 /// A scrolling list of many rows of one size that keeps only a few row objects: clones of
-/// <see cref="template"/> made as they are first needed, moved to whichever rows are in view
+/// <see cref="Template"/> made as they are first needed, moved to whichever rows are in view
 /// and handed to <see cref="BindItem"/> to show that row. Rows run top to bottom
-/// (<see cref="ScrollView.vertical"/>) or left to right. Row objects not needed are hidden.
+/// (<see cref="ScrollView.Vertical"/>) or left to right. Row objects not needed are hidden.
 /// </summary>
 public class RecyclingList : ScrollView
 {
     /// <summary>The row object to clone (kept out of the scene or inactive).</summary>
-    public SceneObject? template;
+    public SceneObject? Template;
     /// <summary>Height of a row (width in a horizontal list), in viewport units.</summary>
-    public float itemSize = 100;
-    public float spacing;
+    public float ItemSize = 100;
+    public float Spacing;
 
     readonly List<SceneObject> _pool = [];
     readonly Dictionary<int, SceneObject> _visible = [];
@@ -34,7 +34,7 @@ public class RecyclingList : ScrollView
     /// <summary>The row objects in use, by row index.</summary>
     public IReadOnlyDictionary<int, SceneObject> VisibleItems => _visible;
 
-    float Stride => itemSize + spacing;
+    float Stride => ItemSize + Spacing;
 
     /// <summary>Sets how many rows there are and shows the visible ones again (their data may have changed).</summary>
     public void SetItemCount(int count)
@@ -56,14 +56,14 @@ public class RecyclingList : ScrollView
     {
         StopMovement();
         var offset = Math.Clamp(index, 0, Math.Max(0, ItemCount - 1)) * Stride;
-        ScrollPosition = vertical ? ScrollPosition with { Y = offset } : ScrollPosition with { X = offset };
+        ScrollPosition = Vertical ? ScrollPosition with { Y = offset } : ScrollPosition with { X = offset };
         UpdateItems(rebindAll: false);
     }
 
     public void ScrollToEnd()
     {
         StopMovement();
-        ScrollPosition = vertical ? ScrollPosition with { Y = MaxScroll.Y } : ScrollPosition with { X = MaxScroll.X };
+        ScrollPosition = Vertical ? ScrollPosition with { Y = MaxScroll.Y } : ScrollPosition with { X = MaxScroll.X };
         UpdateItems(rebindAll: false);
     }
 
@@ -84,22 +84,22 @@ public class RecyclingList : ScrollView
 
     void SizeContent()
     {
-        if (content == null) return;
-        var length = ItemCount == 0 ? 0 : ItemCount * Stride - spacing;
+        if (Content == null) return;
+        var length = ItemCount == 0 ? 0 : ItemCount * Stride - Spacing;
         var before = ScrollPosition;
-        if (vertical)
+        if (Vertical)
         {
-            content.anchorMin = new Vector2(0, 1);
-            content.anchorMax = new Vector2(1, 1);
-            content.pivot = new Vector2(0.5f, 1);
-            content.sizeDelta = new Vector2(0, length);
+            Content.AnchorMin = new Vector2(0, 1);
+            Content.AnchorMax = new Vector2(1, 1);
+            Content.Pivot = new Vector2(0.5f, 1);
+            Content.SizeDelta = new Vector2(0, length);
         }
         else
         {
-            content.anchorMin = new Vector2(0, 0);
-            content.anchorMax = new Vector2(0, 1);
-            content.pivot = new Vector2(0, 0.5f);
-            content.sizeDelta = new Vector2(length, 0);
+            Content.AnchorMin = new Vector2(0, 0);
+            Content.AnchorMax = new Vector2(0, 1);
+            Content.Pivot = new Vector2(0, 0.5f);
+            Content.SizeDelta = new Vector2(length, 0);
         }
         // Resizing keeps the scroll position.
         var after = ScrollPosition;
@@ -108,7 +108,7 @@ public class RecyclingList : ScrollView
 
     void UpdateItems(bool rebindAll)
     {
-        if (content == null || template == null || Stride <= 0) return;
+        if (Content == null || Template == null || Stride <= 0) return;
         var (first, last) = VisibleRange();
 
         foreach (var (index, item) in _visible.ToArray())
@@ -140,10 +140,10 @@ public class RecyclingList : ScrollView
     {
         if (ItemCount == 0) return (0, -1);
         var view = ViewRect;
-        var scroll = vertical ? ScrollPosition.Y : ScrollPosition.X;
-        var extent = vertical ? view.Height : view.Width;
+        var scroll = Vertical ? ScrollPosition.Y : ScrollPosition.X;
+        var extent = Vertical ? view.Height : view.Width;
         // The first row whose far edge is past the start of the view.
-        var first = Math.Clamp((int)MathF.Floor((scroll - itemSize) / Stride) + 1, 0, ItemCount - 1);
+        var first = Math.Clamp((int)MathF.Floor((scroll - ItemSize) / Stride) + 1, 0, ItemCount - 1);
         var last = Math.Clamp((int)MathF.Floor((scroll + extent - 1e-3f) / Stride), first, ItemCount - 1);
         return (first, last);
     }
@@ -160,9 +160,9 @@ public class RecyclingList : ScrollView
         }
         else
         {
-            if (template == null || content == null) return null;
-            item = SceneObject.Instantiate(template, content.Object);
-            item.Name = $"{template.Name} {_pool.Count}";
+            if (Template == null || Content == null) return null;
+            item = SceneObject.Instantiate(Template, Content.Object);
+            item.Name = $"{Template.Name} {_pool.Count}";
             _pool.Add(item);
         }
         if (!item.ActiveSelf) item.SetActive(true);
@@ -172,21 +172,21 @@ public class RecyclingList : ScrollView
     void Place(SceneObject item, int index)
     {
         var rect = item.GetComponent<RectTransform>() ?? item.AddComponent<RectTransform>();
-        if (vertical)
+        if (Vertical)
         {
-            rect.anchorMin = new Vector2(0, 1);
-            rect.anchorMax = new Vector2(1, 1);
-            rect.pivot = new Vector2(0.5f, 1);
-            rect.sizeDelta = new Vector2(0, itemSize);
-            rect.anchoredPosition = new Vector2(0, -index * Stride);
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(1, 1);
+            rect.Pivot = new Vector2(0.5f, 1);
+            rect.SizeDelta = new Vector2(0, ItemSize);
+            rect.AnchoredPosition = new Vector2(0, -index * Stride);
         }
         else
         {
-            rect.anchorMin = new Vector2(0, 0);
-            rect.anchorMax = new Vector2(0, 1);
-            rect.pivot = new Vector2(0, 0.5f);
-            rect.sizeDelta = new Vector2(itemSize, 0);
-            rect.anchoredPosition = new Vector2(index * Stride, 0);
+            rect.AnchorMin = new Vector2(0, 0);
+            rect.AnchorMax = new Vector2(0, 1);
+            rect.Pivot = new Vector2(0, 0.5f);
+            rect.SizeDelta = new Vector2(ItemSize, 0);
+            rect.AnchoredPosition = new Vector2(index * Stride, 0);
         }
     }
 }

@@ -7,23 +7,23 @@ namespace Keyhole.Engine.UI;
 /// A viewport showing part of a larger content rectangle, moved by dragging. The content stays
 /// within bounds: it cannot be dragged past its ends, and content smaller than the viewport
 /// keeps to its top-left. After a drag the content glides on and slows down when
-/// <see cref="inertia"/> is on. Put a <see cref="RectMask"/> on the viewport to clip the content.
+/// <see cref="Inertia"/> is on. Put a <see cref="RectMask"/> on the viewport to clip the content.
 /// Positions are in the viewport's local units.
 /// </summary>
 public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 {
-    public RectTransform? content;
+    public RectTransform? Content;
     /// <summary>The visible area; the scroll view's own rectangle when null.</summary>
-    public RectTransform? viewport;
-    public bool horizontal;
-    public bool vertical = true;
+    public RectTransform? Viewport;
+    public bool Horizontal;
+    public bool Vertical = true;
     /// <summary>Whether pointers can drag it; off, it moves only from code (page buttons).</summary>
-    public bool draggable = true;
-    public bool inertia = true;
+    public bool Draggable = true;
+    public bool Inertia = true;
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
-    public float decelerationRate = 0.135f;
+    public float DecelerationRate = 0.135f;
     /// <summary>Fires with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
-    public UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> OnValueChanged = new();
 
     readonly DragVelocityTracker _tracker = new();
     Vector2 _dragStartContent;
@@ -35,21 +35,22 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 
     public bool IsDragging { get; private set; }
 
-    public RectTransform? Viewport => viewport ?? GetComponent<RectTransform>();
+    /// <summary>The visible area in use: <see cref="Viewport"/>, or the scroll view's own rectangle.</summary>
+    public RectTransform? View => Viewport ?? GetComponent<RectTransform>();
 
     // ---- geometry -------------------------------------------------------------------------
 
     /// <summary>The viewport's rectangle in its own local units.</summary>
-    protected Rect ViewRect => Viewport is { } v ? v.Space.LocalRect : default;
+    protected Rect ViewRect => View is { } v ? v.Space.LocalRect : default;
 
     /// <summary>The content's rectangle in the viewport's local units.</summary>
     protected Rect ContentRect
     {
         get
         {
-            if (content == null || Viewport is not { } v) return default;
+            if (Content == null || View is not { } v) return default;
             var viewSpace = v.Space;
-            var canvasRect = content.Space.CanvasRect;
+            var canvasRect = Content.Space.CanvasRect;
             return RectMath.FromMinMax(viewSpace.FromCanvas(new Vector2(canvasRect.X, canvasRect.Y)),
                 viewSpace.FromCanvas(new Vector2(canvasRect.XMax, canvasRect.YMax)));
         }
@@ -67,7 +68,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
         set
         {
             var now = ScrollPosition;
-            MoveContent(new Vector2(horizontal ? now.X - value.X : 0, vertical ? value.Y - now.Y : 0));
+            MoveContent(new Vector2(Horizontal ? now.X - value.X : 0, Vertical ? value.Y - now.Y : 0));
             ClampContent();
         }
     }
@@ -116,21 +117,21 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
     /// <summary>Moves the content by a distance in viewport units (no bounds check).</summary>
     protected void MoveContent(Vector2 viewDelta)
     {
-        if (content == null || Viewport is not { } v || viewDelta == Vector2.Zero) return;
+        if (Content == null || View is not { } v || viewDelta == Vector2.Zero) return;
         // anchoredPosition is measured in the content parent's units.
         var viewScale = v.Space.Scale;
-        var parentScale = content.ParentSpace.Scale;
+        var parentScale = Content.ParentSpace.Scale;
         var delta = new Vector2(
             parentScale.X == 0 ? 0 : viewDelta.X * viewScale.X / parentScale.X,
             parentScale.Y == 0 ? 0 : viewDelta.Y * viewScale.Y / parentScale.Y);
-        content.anchoredPosition += delta;
-        if (!onValueChanged.IsEmpty) onValueChanged.Invoke(NormalizedPosition);
+        Content.AnchoredPosition += delta;
+        if (!OnValueChanged.IsEmpty) OnValueChanged.Invoke(NormalizedPosition);
     }
 
     /// <summary>Keeps the content within bounds; returns which axes had to be corrected.</summary>
     protected (bool X, bool Y) ClampContent()
     {
-        if (content == null || Viewport == null) return (false, false);
+        if (Content == null || View == null) return (false, false);
         var view = ViewRect;
         var c = ContentRect;
         var delta = new Vector2(ClampAxis(c.X, c.XMax, view.X, view.XMax, alignToEnd: false),
@@ -155,11 +156,11 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 
     public virtual bool CanBeginDrag(UiPointerEvent pointer)
     {
-        if (content == null || !draggable) return false;
+        if (Content == null || !Draggable) return false;
         var d = pointer.Delta;
-        if (horizontal && vertical) return true;
-        if (horizontal) return MathF.Abs(d.X) > MathF.Abs(d.Y);
-        if (vertical) return MathF.Abs(d.Y) >= MathF.Abs(d.X);
+        if (Horizontal && Vertical) return true;
+        if (Horizontal) return MathF.Abs(d.X) > MathF.Abs(d.Y);
+        if (Vertical) return MathF.Abs(d.Y) >= MathF.Abs(d.X);
         return false;
     }
 
@@ -175,7 +176,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 
     public virtual void OnDrag(UiPointerEvent pointer)
     {
-        if (!IsDragging || Viewport is not { } v) return;
+        if (!IsDragging || View is not { } v) return;
         var screenDelta = pointer.Position - _dragStartPointer;
         var scale = v.Space.Scale * v.Scaler.Scale;
         var moved = new Vector2(scale.X == 0 ? 0 : screenDelta.X / scale.X, scale.Y == 0 ? 0 : screenDelta.Y / scale.Y);
@@ -191,7 +192,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
         IsDragging = false;
         var velocity = _tracker.Velocity(pointer.Time, Host?.Clock.DeltaTime ?? 0);
         // Velocity is kept in content movement terms: positive x moves the content right.
-        Velocity = inertia ? new Vector2(horizontal ? -velocity.X : 0, vertical ? velocity.Y : 0) : Vector2.Zero;
+        Velocity = Inertia ? new Vector2(Horizontal ? -velocity.X : 0, Vertical ? velocity.Y : 0) : Vector2.Zero;
         OnDragReleased(new Vector2(-velocity.X, velocity.Y));
     }
 
@@ -208,7 +209,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
         var dt = host.Clock.DeltaTime;
         MoveContent(Velocity * dt);
         var (x, y) = ClampContent();
-        var v = Velocity * MathF.Pow(decelerationRate, dt);
+        var v = Velocity * MathF.Pow(DecelerationRate, dt);
         if (x) v.X = 0;
         if (y) v.Y = 0;
         Velocity = v.Length() < 1f ? Vector2.Zero : v;

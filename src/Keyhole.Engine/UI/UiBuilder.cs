@@ -17,9 +17,9 @@ public static class UiBuilder
         var obj = new SceneObject(name) { Layer = UiLayer };
         var node = UiNode.Wrap(obj).Stretch();
         var canvas = obj.AddComponent<Canvas>();
-        canvas.sortOrder = sortOrder;
-        canvas.referenceWidth = referenceWidth;
-        canvas.referenceHeight = referenceHeight;
+        canvas.SortOrder = sortOrder;
+        canvas.ReferenceWidth = referenceWidth;
+        canvas.ReferenceHeight = referenceHeight;
         scene.Add(obj);
         return node;
     }
@@ -29,8 +29,8 @@ public static class UiBuilder
     {
         var node = parent.Empty(name).Stretch();
         var canvas = node.Object.AddComponent<Canvas>();
-        canvas.overrideSorting = true;
-        canvas.sortOrder = sortOrder;
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = sortOrder;
         return node;
     }
 

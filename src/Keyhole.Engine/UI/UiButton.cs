@@ -1,22 +1,22 @@
 namespace Keyhole.Engine.UI;
 
 /// <summary>
-/// A push button: <see cref="onClick"/> fires when a pointer goes down and comes up over it
+/// A push button: <see cref="OnClick"/> fires when a pointer goes down and comes up over it
 /// without dragging away, while it is interactable.
 /// </summary>
 public class UiButton : UiSelectable, IUiPointerClickHandler
 {
-    public UiEvent onClick = new();
+    public UiEvent OnClick = new();
 
     public virtual void OnPointerClick(UiPointerEvent pointer)
     {
         if (!IsInteractable()) return;
-        onClick.Invoke();
+        OnClick.Invoke();
     }
 
     /// <summary>Clicks it from code (play scripts, keyboard shortcuts), if interactable.</summary>
     public void Click()
     {
-        if (IsActiveAndEnabled && IsInteractable()) onClick.Invoke();
+        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
     }
 }

@@ -11,7 +11,7 @@ internal static class UiDrawListBuilder
 
         if (visit.Modal is { } modal)
         {
-            var backdrop = modal.backdropColor with { A = modal.backdropColor.A * visit.Alpha };
+            var backdrop = modal.BackdropColor with { A = modal.BackdropColor.A * visit.Alpha };
             if (backdrop.A <= 0) return;
             var canvasRect = UiNodeSpace.ForRootCanvas(visit.RootCanvas).CanvasRect;
             output.Add(new UiDrawCommand

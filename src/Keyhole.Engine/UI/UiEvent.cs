@@ -4,33 +4,33 @@ using Keyhole.Engine.Platform;
 namespace Keyhole.Engine.UI;
 
 /// <summary>
-/// An event of a UI control: authored <see cref="bindings"/> (copied with clones) and listeners
+/// An event of a UI control: authored <see cref="Bindings"/> (copied with clones) and listeners
 /// added by code (not copied). Listeners run after the bindings, in the order added; one that
 /// fails is logged and the rest still run.
 /// </summary>
 public class UiEventBase
 {
-    public List<UiEventBinding> bindings = [];
+    public List<UiEventBinding> Bindings = [];
 
     static readonly Dictionary<(Type, string, int), MethodInfo?> MethodCache = [];
 
     /// <summary>True when nothing would hear the event (callers can skip working out its value).</summary>
-    public bool IsEmpty => bindings.Count == 0 && ListenerTotal == 0;
+    public bool IsEmpty => Bindings.Count == 0 && ListenerTotal == 0;
 
     private protected virtual int ListenerTotal => 0;
 
     /// <summary>Runs the authored calls; <paramref name="eventValue"/> feeds <see cref="UiEventArgument.EventValue"/>.</summary>
     protected void InvokeBindings(object? eventValue)
     {
-        foreach (var binding in bindings.ToArray())
+        foreach (var binding in Bindings.ToArray())
         {
-            object? target = binding.target is { IsDestroyed: false } component ? component : binding.targetObject;
-            if (target == null || string.IsNullOrEmpty(binding.method)) continue;
-            var hasArgument = binding.argument != UiEventArgument.None;
-            var method = FindMethod(target.GetType(), binding.method, hasArgument ? 1 : 0);
+            object? target = binding.Target is { IsDestroyed: false } component ? component : binding.TargetObject;
+            if (target == null || string.IsNullOrEmpty(binding.Method)) continue;
+            var hasArgument = binding.Argument != UiEventArgument.None;
+            var method = FindMethod(target.GetType(), binding.Method, hasArgument ? 1 : 0);
             if (method == null)
             {
-                GameLog.Error($"UI event: no public method '{binding.method}' on {target}.");
+                GameLog.Error($"UI event: no public method '{binding.Method}' on {target}.");
                 continue;
             }
             try
@@ -40,7 +40,7 @@ public class UiEventBase
             }
             catch (Exception e)
             {
-                GameLog.Error($"UI event call '{binding.method}' on {target} failed: {(e as TargetInvocationException)?.InnerException ?? e}");
+                GameLog.Error($"UI event call '{binding.Method}' on {target} failed: {(e as TargetInvocationException)?.InnerException ?? e}");
             }
         }
     }
@@ -57,14 +57,14 @@ public class UiEventBase
         }
     }
 
-    static object? Argument(UiEventBinding binding, object? eventValue) => binding.argument switch
+    static object? Argument(UiEventBinding binding, object? eventValue) => binding.Argument switch
     {
         UiEventArgument.EventValue => eventValue,
-        UiEventArgument.Int => binding.intArgument,
-        UiEventArgument.Float => binding.floatArgument,
-        UiEventArgument.String => binding.stringArgument,
-        UiEventArgument.Bool => binding.boolArgument,
-        UiEventArgument.Object => (object?)binding.objectArgument ?? binding.objectArgumentObject,
+        UiEventArgument.Int => binding.IntArgument,
+        UiEventArgument.Float => binding.FloatArgument,
+        UiEventArgument.String => binding.StringArgument,
+        UiEventArgument.Bool => binding.BoolArgument,
+        UiEventArgument.Object => (object?)binding.ObjectArgument ?? binding.ObjectArgumentObject,
         _ => null,
     };
 

@@ -12,7 +12,7 @@ public enum UiEventArgument
     Float,
     String,
     Bool,
-    /// <summary>Pass <see cref="UiEventBinding.objectArgument"/> (a component), or <see cref="UiEventBinding.objectArgumentObject"/>.</summary>
+    /// <summary>Pass <see cref="UiEventBinding.ObjectArgument"/> (a component), or <see cref="UiEventBinding.ObjectArgumentObject"/>.</summary>
     Object,
 }
 
@@ -23,15 +23,15 @@ public enum UiEventArgument
 /// </summary>
 public sealed class UiEventBinding
 {
-    public Component? target;
-    /// <summary>Target when <see cref="target"/> is null: methods of the scene object itself (SetActive).</summary>
-    public SceneObject? targetObject;
-    public string method = "";
-    public UiEventArgument argument;
-    public int intArgument;
-    public float floatArgument;
-    public string stringArgument = "";
-    public bool boolArgument;
-    public Component? objectArgument;
-    public SceneObject? objectArgumentObject;
+    public Component? Target;
+    /// <summary>Target when <see cref="Target"/> is null: methods of the scene object itself (SetActive).</summary>
+    public SceneObject? TargetObject;
+    public string Method = "";
+    public UiEventArgument Argument;
+    public int IntArgument;
+    public float FloatArgument;
+    public string StringArgument = "";
+    public bool BoolArgument;
+    public Component? ObjectArgument;
+    public SceneObject? ObjectArgumentObject;
 }

@@ -6,17 +6,17 @@ namespace Keyhole.Engine.UI;
 /// <summary>
 /// Something drawn on a canvas that can also take pointer hits. It fills its object's rectangle
 /// (or its parent's, without a <see cref="RectTransform"/>). A graphic with alpha 0 draws
-/// nothing but still takes hits while <see cref="raycastTarget"/> is set, which is how
+/// nothing but still takes hits while <see cref="RaycastTarget"/> is set, which is how
 /// invisible touch areas work.
 /// </summary>
 public abstract class UiGraphic : Component
 {
-    public Color color = Color.White;
+    public Color Color = Color.White;
     /// <summary>Whether UI ray casts can hit this graphic.</summary>
-    public bool raycastTarget = true;
+    public bool RaycastTarget = true;
 
     /// <summary>
-    /// A run-time colour multiplied into <see cref="color"/> when drawing; buttons use it for
+    /// A run-time colour multiplied into <see cref="Color"/> when drawing; buttons use it for
     /// their pressed and disabled looks so the authored colour stays as set.
     /// </summary>
     public Color TintColor { get; set; } = Color.White;
@@ -31,7 +31,7 @@ public abstract class UiGraphic : Component
 
     /// <summary>Colour, tint and the alpha of enclosing groups together.</summary>
     internal Color FinalColor(float groupAlpha) => new(
-        color.R * TintColor.R, color.G * TintColor.G, color.B * TintColor.B, color.A * TintColor.A * groupAlpha);
+        Color.R * TintColor.R, Color.G * TintColor.G, Color.B * TintColor.B, Color.A * TintColor.A * groupAlpha);
 
     /// <summary>Whether a point (canvas units) inside the drawn rectangle counts as a hit.</summary>
     public virtual bool IsRaycastHit(Vector2 canvasPoint, Rect canvasRect) => canvasRect.Contains(canvasPoint);

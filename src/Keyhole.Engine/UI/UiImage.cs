@@ -10,50 +10,50 @@ namespace Keyhole.Engine.UI;
 /// </summary>
 public class UiImage : UiGraphic
 {
-    public Sprite? sprite;
+    public Sprite? Sprite;
     /// <summary>A whole texture shown instead of the sprite (a photo read back, a downloaded picture).</summary>
-    public Texture? texture;
+    public Texture? Texture;
     /// <summary>A camera's render target shown instead of either (the item close-up view).</summary>
-    public RenderTexture? renderTexture;
+    public RenderTexture? RenderTexture;
     /// <summary>Fit the picture inside the rectangle keeping its aspect, centred.</summary>
-    public bool preserveAspect;
-    public UiImageType type;
+    public bool PreserveAspect;
+    public UiImageType ImageType;
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
-    public Vector4 border;
+    public Vector4 Border;
     /// <summary>Sprite pixels per canvas unit, for the size of sliced borders.</summary>
-    public float pixelsPerUnit = 1f;
-    public UiFillMethod fillMethod;
+    public float PixelsPerUnit = 1f;
+    public UiFillMethod FillMethod;
     /// <summary>Where filling starts: 0 = left or bottom, 1 = right or top.</summary>
-    public int fillOrigin;
-    public float fillAmount = 1f;
+    public int FillOrigin;
+    public float FillAmount = 1f;
     /// <summary>Optional cut-out mask (see <see cref="UiDrawCommand.MaskTexture"/>); used by simple images.</summary>
-    public Texture? maskTexture;
-    public float maskThreshold;
+    public Texture? MaskTexture;
+    public float MaskThreshold;
 
     /// <summary>The texture drawn and the part of it, in texture pixels with the origin at the bottom left (not for render targets).</summary>
-    public (Texture? Texture, Rect Source) DrawnPicture => texture != null
-        ? (texture, new Rect(0, 0, texture.Width, texture.Height))
-        : sprite != null ? (sprite.Texture, sprite.Rect) : (null, default);
+    public (Texture? Texture, Rect Source) DrawnPicture => Texture != null
+        ? (Texture, new Rect(0, 0, Texture.Width, Texture.Height))
+        : Sprite != null ? (Sprite.Texture, Sprite.Rect) : (null, default);
 
     internal override void AppendDrawCommands(in UiDrawContext context, List<UiDrawCommand> output)
     {
-        if (renderTexture != null)
+        if (RenderTexture != null)
         {
-            AppendRenderTexture(context, renderTexture, output);
+            AppendRenderTexture(context, RenderTexture, output);
             return;
         }
         var (picture, source) = DrawnPicture;
         var dest = context.ScreenRect;
-        if (preserveAspect && picture != null && type != UiImageType.Sliced) dest = FitAspect(dest, source.Size);
+        if (PreserveAspect && picture != null && ImageType != UiImageType.Sliced) dest = FitAspect(dest, source.Size);
 
-        if (type == UiImageType.Sliced && picture != null && border != Vector4.Zero)
+        if (ImageType == UiImageType.Sliced && picture != null && Border != Vector4.Zero)
         {
             AppendSliced(context, picture, source, dest, output);
             return;
         }
-        if (type == UiImageType.Filled)
+        if (ImageType == UiImageType.Filled)
         {
-            var amount = Math.Clamp(fillAmount, 0f, 1f);
+            var amount = Math.Clamp(FillAmount, 0f, 1f);
             if (amount <= 0) return;
             (dest, source) = Crop(dest, source, amount);
         }
@@ -66,18 +66,18 @@ public class UiImage : UiGraphic
             Color = context.Color,
             Texture = picture,
             SourceRect = source,
-            MaskTexture = type == UiImageType.Simple ? maskTexture : null,
-            MaskThreshold = maskThreshold,
+            MaskTexture = ImageType == UiImageType.Simple ? MaskTexture : null,
+            MaskThreshold = MaskThreshold,
         });
     }
 
     void AppendRenderTexture(in UiDrawContext context, RenderTexture target, List<UiDrawCommand> output)
     {
         var source = new Rect(0, 0, target.Width, target.Height);
-        var dest = preserveAspect ? FitAspect(context.ScreenRect, source.Size) : context.ScreenRect;
-        if (type == UiImageType.Filled)
+        var dest = PreserveAspect ? FitAspect(context.ScreenRect, source.Size) : context.ScreenRect;
+        if (ImageType == UiImageType.Filled)
         {
-            var amount = Math.Clamp(fillAmount, 0f, 1f);
+            var amount = Math.Clamp(FillAmount, 0f, 1f);
             if (amount <= 0) return;
             (dest, source) = Crop(dest, source, amount);
         }
@@ -95,8 +95,8 @@ public class UiImage : UiGraphic
 
     (Rect Dest, Rect Source) Crop(Rect dest, Rect source, float amount)
     {
-        var fromEnd = fillOrigin == 1;
-        if (fillMethod == UiFillMethod.Horizontal)
+        var fromEnd = FillOrigin == 1;
+        if (FillMethod == UiFillMethod.Horizontal)
         {
             var w = dest.Width * amount;
             var sw = source.Width * amount;
@@ -126,10 +126,10 @@ public class UiImage : UiGraphic
 
     void AppendSliced(in UiDrawContext context, Texture picture, Rect source, Rect dest, List<UiDrawCommand> output)
     {
-        var ppu = pixelsPerUnit > 0 ? pixelsPerUnit : 1f;
+        var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 1f;
         // Border sizes on screen, shrunk together when the rectangle is too small for them.
-        float left = border.X / ppu * context.PixelScale.X, right = border.Z / ppu * context.PixelScale.X;
-        float bottom = border.Y / ppu * context.PixelScale.Y, top = border.W / ppu * context.PixelScale.Y;
+        float left = Border.X / ppu * context.PixelScale.X, right = Border.Z / ppu * context.PixelScale.X;
+        float bottom = Border.Y / ppu * context.PixelScale.Y, top = Border.W / ppu * context.PixelScale.Y;
         if (left + right > dest.Width && left + right > 0)
         {
             var k = dest.Width / (left + right);
@@ -144,8 +144,8 @@ public class UiImage : UiGraphic
         }
         float[] dx = [dest.X, dest.X + left, dest.XMax - right, dest.XMax];
         float[] dy = [dest.Y, dest.Y + bottom, dest.YMax - top, dest.YMax];
-        float[] sx = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
-        float[] sy = [source.Y, source.Y + border.Y, source.YMax - border.W, source.YMax];
+        float[] sx = [source.X, source.X + Border.X, source.XMax - Border.Z, source.XMax];
+        float[] sy = [source.Y, source.Y + Border.Y, source.YMax - Border.W, source.YMax];
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {

@@ -49,20 +49,20 @@ public sealed class UiNode
     public UiNode Anchor(float x, float y)
     {
         Rect.SetAnchors(new Vector2(x, y), new Vector2(x, y));
-        Rect.pivot = new Vector2(x, y);
+        Rect.Pivot = new Vector2(x, y);
         return this;
     }
 
     public UiNode Pivot(float x, float y)
     {
-        Rect.pivot = new Vector2(x, y);
+        Rect.Pivot = new Vector2(x, y);
         return this;
     }
 
     /// <summary>Offset of the pivot from the anchors, in canvas units.</summary>
     public UiNode Position(float x, float y)
     {
-        Rect.anchoredPosition = new Vector2(x, y);
+        Rect.AnchoredPosition = new Vector2(x, y);
         return this;
     }
 
@@ -83,9 +83,9 @@ public sealed class UiNode
     public UiNode TopBand(float height)
     {
         Rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        Rect.pivot = new Vector2(0.5f, 1);
-        Rect.anchoredPosition = Vector2.Zero;
-        Rect.sizeDelta = new Vector2(0, height);
+        Rect.Pivot = new Vector2(0.5f, 1);
+        Rect.AnchoredPosition = Vector2.Zero;
+        Rect.SizeDelta = new Vector2(0, height);
         return this;
     }
 
@@ -93,9 +93,9 @@ public sealed class UiNode
     public UiNode BottomBand(float height)
     {
         Rect.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        Rect.pivot = new Vector2(0.5f, 0);
-        Rect.anchoredPosition = Vector2.Zero;
-        Rect.sizeDelta = new Vector2(0, height);
+        Rect.Pivot = new Vector2(0.5f, 0);
+        Rect.AnchoredPosition = Vector2.Zero;
+        Rect.SizeDelta = new Vector2(0, height);
         return this;
     }
 
@@ -116,13 +116,13 @@ public sealed class UiNode
     /// <summary>Sets the colour of this object's graphic.</summary>
     public UiNode Color(Color color)
     {
-        Get<UiGraphic>().color = color;
+        Get<UiGraphic>().Color = color;
         return this;
     }
 
     public UiNode RaycastTarget(bool on)
     {
-        Get<UiGraphic>().raycastTarget = on;
+        Get<UiGraphic>().RaycastTarget = on;
         return this;
     }
 
@@ -144,10 +144,10 @@ public sealed class UiNode
         TextAnchor childAlignment = TextAnchor.UpperLeft)
     {
         var layout = Object.AddComponent<HorizontalLayout>();
-        layout.spacing = spacing;
-        layout.padding = padding;
-        layout.fitContent = fitContent;
-        layout.childAlignment = childAlignment;
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        layout.FitContent = fitContent;
+        layout.ChildAlignment = childAlignment;
         return this;
     }
 
@@ -155,10 +155,10 @@ public sealed class UiNode
         TextAnchor childAlignment = TextAnchor.UpperLeft)
     {
         var layout = Object.AddComponent<VerticalLayout>();
-        layout.spacing = spacing;
-        layout.padding = padding;
-        layout.fitContent = fitContent;
-        layout.childAlignment = childAlignment;
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        layout.FitContent = fitContent;
+        layout.ChildAlignment = childAlignment;
         return this;
     }
 
@@ -184,7 +184,7 @@ public sealed class UiNode
     public UiNode Panel(string name, Color? color = null)
     {
         var node = Empty(name).Stretch();
-        node.Object.AddComponent<UiImage>().color = color ?? Engine.Color.White;
+        node.Object.AddComponent<UiImage>().Color = color ?? Engine.Color.White;
         return node;
     }
 
@@ -192,8 +192,8 @@ public sealed class UiNode
     {
         var node = Empty(name);
         var image = node.Object.AddComponent<UiImage>();
-        image.sprite = sprite;
-        image.color = color ?? Engine.Color.White;
+        image.Sprite = sprite;
+        image.Color = color ?? Engine.Color.White;
         return node;
     }
 
@@ -201,7 +201,7 @@ public sealed class UiNode
     public UiNode TextureImage(string name, Texture texture)
     {
         var node = Empty(name);
-        node.Object.AddComponent<UiImage>().texture = texture;
+        node.Object.AddComponent<UiImage>().Texture = texture;
         return node;
     }
 
@@ -210,8 +210,8 @@ public sealed class UiNode
     {
         var node = Empty(name);
         var image = node.Object.AddComponent<UiImage>();
-        image.color = Engine.Color.White.WithAlpha(0);
-        image.raycastTarget = true;
+        image.Color = Engine.Color.White.WithAlpha(0);
+        image.RaycastTarget = true;
         return node;
     }
 
@@ -219,10 +219,10 @@ public sealed class UiNode
     {
         var node = Empty(name).Size(300, fontSize * 1.5f);
         var label = node.Object.AddComponent<UiText>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = alignment;
-        label.color = color ?? Engine.Color.Black;
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = color ?? Engine.Color.Black;
         return node;
     }
 
@@ -231,11 +231,11 @@ public sealed class UiNode
     {
         var node = Image(name, null, color ?? Engine.Color.White).Size(240, 80);
         var button = node.Object.AddComponent<UiButton>();
-        if (onClick != null) button.onClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.AddListener(onClick);
         if (label != null)
         {
             var text = node.Text("Text", label, fontSize).Stretch();
-            text.Get<UiText>().raycastTarget = false;
+            text.Get<UiText>().RaycastTarget = false;
         }
         return node;
     }
@@ -250,22 +250,22 @@ public sealed class UiNode
         var node = Image(name, null, Engine.Color.Gray).Size(400, 40);
         var fillArea = node.Empty("Fill Area").Stretch();
         var fill = fillArea.Image("Fill", null, Engine.Color.Green).Stretch();
-        fill.Get<UiImage>().raycastTarget = false;
+        fill.Get<UiImage>().RaycastTarget = false;
         var handleArea = node.Empty("Handle Slide Area").Stretch(20, 0, 20, 0);
         var handle = handleArea.Image("Handle", null, Engine.Color.White);
-        handle.Rect.anchorMin = new Vector2(0, 0);
-        handle.Rect.anchorMax = new Vector2(0, 1);
-        handle.Rect.sizeDelta = new Vector2(40, 0);
+        handle.Rect.AnchorMin = new Vector2(0, 0);
+        handle.Rect.AnchorMax = new Vector2(0, 1);
+        handle.Rect.SizeDelta = new Vector2(40, 0);
 
         var slider = node.Object.AddComponent<UiSlider>();
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.wholeNumbers = wholeNumbers;
-        slider.fillRect = fill.Rect;
-        slider.handleRect = handle.Rect;
-        slider.targetGraphic = handle.Get<UiImage>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = wholeNumbers;
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = handle.Rect;
+        slider.TargetGraphic = handle.Get<UiImage>();
         slider.SetValueWithoutNotify(value);
-        if (onValueChanged != null) slider.onValueChanged.AddListener(onValueChanged);
+        if (onValueChanged != null) slider.OnValueChanged.AddListener(onValueChanged);
         return node;
     }
 
@@ -274,11 +274,11 @@ public sealed class UiNode
     {
         var node = Image(name, null, Engine.Color.White).Size(60, 60);
         var check = node.Image("Checkmark", null, Engine.Color.Black).Stretch(10, 10, 10, 10);
-        check.Get<UiImage>().raycastTarget = false;
+        check.Get<UiImage>().RaycastTarget = false;
         var toggle = node.Object.AddComponent<UiToggle>();
-        toggle.graphic = check.Get<UiImage>();
+        toggle.Graphic = check.Get<UiImage>();
         toggle.SetIsOnWithoutNotify(isOn);
-        if (onValueChanged != null) toggle.onValueChanged.AddListener(onValueChanged);
+        if (onValueChanged != null) toggle.OnValueChanged.AddListener(onValueChanged);
         return node;
     }
 
@@ -296,7 +296,7 @@ public sealed class UiNode
     {
         var node = Empty(name).Stretch();
         var paged = node.Object.AddComponent<PagedView>();
-        paged.startPage = startPage;
+        paged.StartPage = startPage;
         Frame(node, paged, horizontal: true, vertical: false);
         return node;
     }
@@ -309,9 +309,9 @@ public sealed class UiNode
     {
         var node = Empty(name).Stretch();
         var list = node.Object.AddComponent<RecyclingList>();
-        list.template = template;
-        list.itemSize = itemSize;
-        list.spacing = spacing;
+        list.Template = template;
+        list.ItemSize = itemSize;
+        list.Spacing = spacing;
         Frame(node, list, horizontal: !vertical, vertical: vertical);
         return node;
     }
@@ -319,21 +319,21 @@ public sealed class UiNode
     static void Frame(UiNode node, ScrollView scroll, bool horizontal, bool vertical)
     {
         // A transparent background so that drags anywhere in the view reach it.
-        node.Object.AddComponent<UiImage>().color = Engine.Color.White.WithAlpha(0);
+        node.Object.AddComponent<UiImage>().Color = Engine.Color.White.WithAlpha(0);
         var viewport = node.Empty("Viewport").Stretch().Mask();
         var content = viewport.Empty("Content");
         content.Rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        content.Rect.pivot = new Vector2(0, 1);
-        content.Rect.sizeDelta = new Vector2(0, 0);
-        scroll.horizontal = horizontal;
-        scroll.vertical = vertical;
-        scroll.viewport = viewport.Rect;
-        scroll.content = content.Rect;
+        content.Rect.Pivot = new Vector2(0, 1);
+        content.Rect.SizeDelta = new Vector2(0, 0);
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = vertical;
+        scroll.Viewport = viewport.Rect;
+        scroll.Content = content.Rect;
     }
 
     /// <summary>The content object of this node's scroll view, paged view or list.</summary>
     public UiNode Content =>
-        Wrap((Get<ScrollView>().content ?? throw new InvalidOperationException($"'{Object.Name}' has no content.")).Object);
+        Wrap((Get<ScrollView>().Content ?? throw new InvalidOperationException($"'{Object.Name}' has no content.")).Object);
 
     /// <summary>Adds a page to this node's paged view.</summary>
     public UiNode Page(string name, Color? color = null)
@@ -350,7 +350,7 @@ public sealed class UiNode
     {
         var node = Empty(name).Stretch();
         var dialog = node.Object.AddComponent<ModalDialog>();
-        if (backdrop is { } b) dialog.backdropColor = b;
+        if (backdrop is { } b) dialog.BackdropColor = b;
         if (!shown) node.Object.SetActive(false);
         return node;
     }

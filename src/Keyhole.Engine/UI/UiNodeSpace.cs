@@ -12,7 +12,7 @@ public readonly record struct UiNodeSpace(Rect LocalRect, Vector2 Scale, Vector2
 {
     /// <summary>The space of a root canvas: its reference rectangle, unscaled.</summary>
     public static UiNodeSpace ForRootCanvas(Canvas canvas) =>
-        new(new Rect(0, 0, canvas.referenceWidth, canvas.referenceHeight), Vector2.One, Vector2.Zero);
+        new(new Rect(0, 0, canvas.ReferenceWidth, canvas.ReferenceHeight), Vector2.One, Vector2.Zero);
 
     /// <summary>This node's rectangle in canvas units.</summary>
     public Rect CanvasRect => ToCanvas(LocalRect);

@@ -42,12 +42,12 @@ public sealed class UiRaycaster
             {
                 if (visit.Modal is { } modal)
                 {
-                    if (!modal.blocksInput) continue;
+                    if (!modal.BlocksInput) continue;
                     _bottomFirst.Clear();
                     _bottomFirst.Add(new UiRaycastResult(visit.Object, null, visit.RootCanvas, visit.LayerCanvas.EffectiveSortOrder));
                     continue;
                 }
-                if (visit.Graphic is not { raycastTarget: true } graphic || !visit.BlocksRaycasts) continue;
+                if (visit.Graphic is not { RaycastTarget: true } graphic || !visit.BlocksRaycasts) continue;
                 var canvasPoint = visit.Scaler.ScreenToCanvas(screenPoint);
                 if (visit.Clip is { } clip && !clip.Contains(canvasPoint)) continue;
                 if (!graphic.IsRaycastHit(canvasPoint, visit.CanvasRect)) continue;

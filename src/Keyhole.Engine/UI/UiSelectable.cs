@@ -5,37 +5,30 @@ namespace Keyhole.Engine.UI;
 /// <summary>
 /// Base of the controls a pointer works (buttons, sliders, toggles): an interactable switch
 /// and a colour tint of a target graphic for the normal, pressed and disabled looks. Groups
-/// above that are not interactable make it non-interactable too.
+/// above that are not interactable make it non-interactable too. The look follows the state
+/// in every frame's layout pass, so setting <see cref="Interactable"/> shows before drawing.
 /// </summary>
-public abstract class UiSelectable : Component, IUiPointerDownHandler, IUiPointerUpHandler
+public abstract class UiSelectable : Component, IUiPointerDownHandler, IUiPointerUpHandler, IUiLayoutController
 {
-    public bool interactable = true;
+    public bool Interactable = true;
     /// <summary>The graphic tinted by the state; the object's own graphic when null.</summary>
-    public UiGraphic? targetGraphic;
+    public UiGraphic? TargetGraphic;
     /// <summary>Tint the target graphic by state; off leaves its look alone.</summary>
-    public bool tintByState = true;
-    public Color normalColor = Color.White;
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public bool TintByState = true;
+    public Color NormalColor = Color.White;
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public bool Interactable
-    {
-        get => interactable;
-        set
-        {
-            interactable = value;
-            if (!value) IsPressed = false;
-            RefreshLook();
-        }
-    }
+    UiSystem? _registeredWith;
 
     /// <summary>Held down by a pointer that pressed it.</summary>
     public bool IsPressed { get; private set; }
 
-    public UiGraphic? TargetGraphic => targetGraphic ?? GetComponent<UiGraphic>();
+    /// <summary>The graphic the state tints: <see cref="TargetGraphic"/>, or the object's own.</summary>
+    public UiGraphic? TintTarget => TargetGraphic ?? GetComponent<UiGraphic>();
 
     /// <summary>Interactable itself and not inside a group that refuses interaction.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Object);
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Object);
 
     /// <summary>Raised when a pointer goes down on it while interactable.</summary>
     public event Action<UiPointerEvent>? PointerPressed;
@@ -58,20 +51,37 @@ public abstract class UiSelectable : Component, IUiPointerDownHandler, IUiPointe
         PointerReleased?.Invoke(pointer);
     }
 
-    protected override void OnEnable() => RefreshLook();
+    protected override void OnEnable()
+    {
+        RefreshLook();
+        if (Host is not { } host) return;
+        _registeredWith = host.Ui;
+        _registeredWith.Register(this);
+    }
 
     protected override void OnDisable()
     {
         IsPressed = false;
         RefreshLook();
+        _registeredWith?.Unregister(this);
+        _registeredWith = null;
     }
 
-    protected internal override void Update() => RefreshLook();
+    SceneObject IUiLayoutController.LayoutObject => Object;
+    bool IUiLayoutController.IsLayoutLive => IsActiveAndEnabled;
+    void IUiLayoutController.ApplyLayout() => ApplyLayout();
+
+    /// <summary>Runs in the UI layout pass before drawing: brings the look up to date.</summary>
+    protected virtual void ApplyLayout()
+    {
+        if (IsPressed && !IsInteractable()) IsPressed = false;
+        RefreshLook();
+    }
 
     /// <summary>Applies the tint of the current state to the target graphic.</summary>
     protected void RefreshLook()
     {
-        if (!tintByState || TargetGraphic is not { } graphic) return;
-        graphic.TintColor = !IsInteractable() ? disabledColor : IsPressed ? pressedColor : normalColor;
+        if (!TintByState || TintTarget is not { } graphic) return;
+        graphic.TintColor = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 }

@@ -11,66 +11,59 @@ public enum UiSliderDirection
 }
 
 /// <summary>
-/// A value between <see cref="minValue"/> and <see cref="maxValue"/> (whole numbers when asked),
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers when asked),
 /// set by pressing or dragging along its track. The fill rectangle's anchors and the handle's
-/// anchors follow the value. <see cref="onValueChanged"/> fires whenever <see cref="Value"/>
-/// changes, from a pointer or from code.
+/// anchors follow the value. <see cref="OnValueChanged"/> fires whenever the value changes
+/// through <see cref="SetValue"/>, a press or a drag; writing <see cref="Value"/> directly does
+/// not notify.
 /// </summary>
 public class UiSlider : UiSelectable, IUiDragHandler
 {
-    public float minValue;
-    public float maxValue = 1f;
-    public bool wholeNumbers;
-    /// <summary>The current value; set <see cref="Value"/> to have listeners hear the change.</summary>
-    public float value;
-    public UiSliderDirection direction;
-    public RectTransform? fillRect;
-    public RectTransform? handleRect;
-    public UiEvent<float> onValueChanged = new();
-
-    public float Value
-    {
-        get => Constrain(value);
-        set => Set(value, notify: true);
-    }
+    public float MinValue;
+    public float MaxValue = 1f;
+    public bool WholeNumbers;
+    /// <summary>The current value; use <see cref="SetValue"/> to have listeners hear a change.</summary>
+    public float Value;
+    public UiSliderDirection Direction;
+    public RectTransform? FillRect;
+    public RectTransform? HandleRect;
+    public UiEvent<float> OnValueChanged = new();
 
     /// <summary>The value as a fraction of the range, 0..1.</summary>
-    public float NormalizedValue
-    {
-        get => maxValue == minValue ? 0 : (Value - minValue) / (maxValue - minValue);
-        set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
-    }
+    public float NormalizedValue => MaxValue == MinValue ? 0 : (Constrain(Value) - MinValue) / (MaxValue - MinValue);
+
+    /// <summary>Sets the value (clamped, rounded when whole) and tells listeners when it changed.</summary>
+    public void SetValue(float newValue) => Set(newValue, notify: true);
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>Sets the value as a fraction of the range and tells listeners when it changed.</summary>
+    public void SetNormalizedValue(float fraction) => SetValue(MinValue + (MaxValue - MinValue) * Math.Clamp(fraction, 0f, 1f));
+
     float Constrain(float v)
     {
-        var low = MathF.Min(minValue, maxValue);
-        var high = MathF.Max(minValue, maxValue);
+        var low = MathF.Min(MinValue, MaxValue);
+        var high = MathF.Max(MinValue, MaxValue);
         v = Math.Clamp(v, low, high);
-        return wholeNumbers ? MathF.Round(v) : v;
+        return WholeNumbers ? MathF.Round(v) : v;
     }
 
     void Set(float newValue, bool notify)
     {
         var constrained = Constrain(newValue);
-        if (constrained == value)
-        {
-            UpdateVisuals();
-            return;
-        }
-        value = constrained;
+        var changed = constrained != Value;
+        Value = constrained;
         UpdateVisuals();
-        if (notify) onValueChanged.Invoke(constrained);
+        if (changed && notify) OnValueChanged.Invoke(constrained);
     }
 
-    bool Vertical => direction is UiSliderDirection.BottomToTop or UiSliderDirection.TopToBottom;
-    bool Reversed => direction is UiSliderDirection.RightToLeft or UiSliderDirection.TopToBottom;
+    bool Vertical => Direction is UiSliderDirection.BottomToTop or UiSliderDirection.TopToBottom;
+    bool Reversed => Direction is UiSliderDirection.RightToLeft or UiSliderDirection.TopToBottom;
 
     /// <summary>The rectangle the value spans: the handle's parent, else the fill's parent, else the slider itself.</summary>
     RectTransform? Track =>
-        handleRect?.Object.Parent?.GetComponent<RectTransform>()
-        ?? fillRect?.Object.Parent?.GetComponent<RectTransform>()
+        HandleRect?.Object.Parent?.GetComponent<RectTransform>()
+        ?? FillRect?.Object.Parent?.GetComponent<RectTransform>()
         ?? GetComponent<RectTransform>();
 
     public override void OnPointerDown(UiPointerEvent pointer)
@@ -89,12 +82,12 @@ public class UiSlider : UiSelectable, IUiDragHandler
         if (!IsInteractable() || Track is not { } track) return;
         var point = track.ScreenToNormalizedPoint(screenPoint);
         var t = Math.Clamp(Vertical ? point.Y : point.X, 0f, 1f);
-        NormalizedValue = Reversed ? 1 - t : t;
+        SetNormalizedValue(Reversed ? 1 - t : t);
     }
 
-    protected internal override void Update()
+    protected override void ApplyLayout()
     {
-        base.Update();
+        base.ApplyLayout();
         UpdateVisuals();
     }
 
@@ -102,28 +95,28 @@ public class UiSlider : UiSelectable, IUiDragHandler
     {
         var n = NormalizedValue;
         var axis = Vertical ? 1 : 0;
-        if (fillRect != null)
+        if (FillRect != null)
         {
-            var min = fillRect.anchorMin;
-            var max = fillRect.anchorMax;
+            var min = FillRect.AnchorMin;
+            var max = FillRect.AnchorMax;
             SetAxis(ref min, axis, Reversed ? 1 - n : 0);
             SetAxis(ref max, axis, Reversed ? 1 : n);
-            fillRect.SetAnchors(min, max);
+            FillRect.SetAnchors(min, max);
         }
-        if (handleRect != null)
+        if (HandleRect != null)
         {
             var at = Reversed ? 1 - n : n;
-            var min = handleRect.anchorMin;
-            var max = handleRect.anchorMax;
+            var min = HandleRect.AnchorMin;
+            var max = HandleRect.AnchorMax;
             SetAxis(ref min, axis, at);
             SetAxis(ref max, axis, at);
-            handleRect.SetAnchors(min, max);
+            HandleRect.SetAnchors(min, max);
         }
     }
 
-    static void SetAxis(ref Vector2 v, int axis, float value)
+    static void SetAxis(ref Vector2 v, int axis, float component)
     {
-        if (axis == 0) v.X = value;
-        else v.Y = value;
+        if (axis == 0) v.X = component;
+        else v.Y = component;
     }
 }

@@ -6,25 +6,25 @@ namespace Keyhole.Engine.UI;
 /// </summary>
 public class UiText : UiGraphic
 {
-    public string text = "";
+    public string Text = "";
     /// <summary>Font size in canvas units.</summary>
-    public float fontSize = 30;
-    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public float FontSize = 30;
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
     /// <summary>Multiplier of the font's line height.</summary>
-    public float lineSpacing = 1f;
+    public float LineSpacing = 1f;
     /// <summary>Wrap lines at the rectangle's width; off, only line feeds break lines.</summary>
-    public bool wrap = true;
+    public bool Wrap = true;
     /// <summary>Drop lines that do not fit the height instead of letting them run past it.</summary>
-    public bool truncateOverflow;
+    public bool TruncateOverflow;
     /// <summary>Use the largest whole font size between the limits at which the text fits.</summary>
-    public bool autoSize;
-    public float autoSizeMin = 10;
-    public float autoSizeMax = 40;
+    public bool AutoSize;
+    public float AutoSizeMin = 10;
+    public float AutoSizeMax = 40;
 
     (string Text, Rect Rect, TextSettings Settings, ITextMeasurer Measurer)? _cacheKey;
     TextLayout? _cached;
 
-    public TextSettings Settings => new(fontSize, alignment, lineSpacing, wrap, truncateOverflow, autoSize, autoSizeMin, autoSizeMax);
+    public TextSettings Settings => new(FontSize, Alignment, LineSpacing, Wrap, TruncateOverflow, AutoSize, AutoSizeMin, AutoSizeMax);
 
     /// <summary>The measurer used for this text: the host's, or the headless default when detached.</summary>
     public ITextMeasurer Measurer => Host?.Ui.TextMeasurer ?? MonospaceTextMeasurer.Instance;
@@ -34,7 +34,7 @@ public class UiText : UiGraphic
 
     /// <summary>Width the text needs on one line per paragraph (no wrapping).</summary>
     public float PreferredWidth =>
-        TextLayouter.Layout(text, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity), Settings with { Wrap = false, AutoSize = false, TruncateOverflow = false }, Measurer).Width;
+        TextLayouter.Layout(Text, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity), Settings with { Wrap = false, AutoSize = false, TruncateOverflow = false }, Measurer).Width;
 
     /// <summary>Height the text needs when wrapped to the current width.</summary>
     public float PreferredHeight =>
@@ -42,7 +42,7 @@ public class UiText : UiGraphic
 
     internal TextLayout LayoutIn(Rect rect, ITextMeasurer measurer)
     {
-        var key = (text ?? "", rect, Settings, measurer);
+        var key = (Text ?? "", rect, Settings, measurer);
         if (_cached != null && _cacheKey == key) return _cached;
         _cached = TextLayouter.Layout(key.Item1, rect, key.Item3, measurer);
         _cacheKey = key;

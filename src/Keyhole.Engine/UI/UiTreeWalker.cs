@@ -20,7 +20,7 @@ internal static class UiTreeWalker
         foreach (var canvas in ui.Canvases)
         {
             if (!canvas.IsActiveAndEnabled || canvas.Object.IsDestroyed || !canvas.IsLayer) continue;
-            layers.Add((canvas, canvas.sortOrder, HierarchyKey(canvas.Object)));
+            layers.Add((canvas, canvas.SortOrder, HierarchyKey(canvas.Object)));
         }
         layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : CompareKeys(a.Key, b.Key));
 
@@ -37,7 +37,7 @@ internal static class UiTreeWalker
         if (!obj.ActiveInHierarchy) return;
         if (obj != layer.Object && obj.GetComponent<Canvas>() is { } inner)
         {
-            if (!inner.IsActiveAndEnabled || inner.overrideSorting) return;
+            if (!inner.IsActiveAndEnabled || inner.OverrideSorting) return;
         }
         var context = Step(obj, root, parent);
 
@@ -85,8 +85,8 @@ internal static class UiTreeWalker
         var clip = parent.Clip;
         if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
         {
-            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-            blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {

@@ -23,12 +23,12 @@ public class LayoutGroupTests
         UiTestHost.AssertRect(new Rect(5 + 3 * 110, 10, 100, 100), slot3);
 
         // Scrolling the content as the item list does: x = -(slot width * first slot), kept in bounds.
-        content.Rect.anchoredPosition = new Vector2(-110 * 3, content.Rect.anchoredPosition.Y);
+        content.Rect.AnchoredPosition = new Vector2(-110 * 3, content.Rect.AnchoredPosition.Y);
         host.Step(UiTestHost.Frame);
-        Assert.Equal(-330, content.Rect.anchoredPosition.X, 3);
-        content.Rect.anchoredPosition = new Vector2(-2000, content.Rect.anchoredPosition.Y);
+        Assert.Equal(-330, content.Rect.AnchoredPosition.X, 3);
+        content.Rect.AnchoredPosition = new Vector2(-2000, content.Rect.AnchoredPosition.Y);
         host.Step(UiTestHost.Frame);
-        Assert.Equal(-(990 - 650), content.Rect.anchoredPosition.X, 3);
+        Assert.Equal(-(990 - 650), content.Rect.AnchoredPosition.X, 3);
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public class LayoutGroupTests
         var row = host.Canvas().Empty("row").Anchor(0, 0).Size(1000, 100).HorizontalLayout(spacing: 20);
         row.Image("a", null).Size(100, 50);
         row.Image("hidden", null).Size(100, 50).Active(false);
-        row.Image("free", null).Size(100, 50).Add<LayoutElement>(e => e.ignoreLayout = true).Position(500, 0);
-        row.Image("b", null).Size(60, 50).Add<LayoutElement>(e => e.preferredWidth = 80);
+        row.Image("free", null).Size(100, 50).Add<LayoutElement>(e => e.IgnoreLayout = true).Position(500, 0);
+        row.Image("b", null).Size(60, 50).Add<LayoutElement>(e => e.PreferredWidth = 80);
         row.Get<HorizontalLayout>().LayoutNow();
 
         Assert.Equal(100 + 20 + 80, row.Get<HorizontalLayout>().PreferredWidth);
@@ -61,7 +61,7 @@ public class LayoutGroupTests
         UiTestHost.AssertRect(new Rect(100, 110, 100, 100), column.Child("a").Rect.CanvasRect);
         UiTestHost.AssertRect(new Rect(50, 0, 200, 100), column.Child("b").Rect.CanvasRect);
 
-        column.Get<VerticalLayout>().controlChildCrossSize = true;
+        column.Get<VerticalLayout>().ControlChildCrossSize = true;
         column.Get<VerticalLayout>().LayoutNow();
         Assert.Equal(300, column.Child("a").Rect.Width, 3);
     }

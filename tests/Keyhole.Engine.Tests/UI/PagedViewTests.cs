@@ -14,7 +14,7 @@ public class PagedViewTests
         view.Page("TitleContentArea2", Color.Blue);
         var paged = view.Get<PagedView>();
         var changes = new List<int>();
-        paged.onPageChanged.AddListener(changes.Add);
+        paged.OnPageChanged.AddListener(changes.Add);
         host.Step(UiTestHost.Frame);
         return (host, view, paged, changes);
     }
@@ -82,7 +82,7 @@ public class PagedViewTests
     public void A_view_that_is_not_draggable_turns_only_from_code()
     {
         var (host, view, paged, _) = ThreePages();
-        paged.draggable = false;
+        paged.Draggable = false;
         host.Drag(new Vector2(600, 667), new Vector2(100, 667), steps: 10);
         Assert.Equal(0, paged.CurrentPage);
         Assert.Equal(0, PageLeft(view, 0), 2);

@@ -27,11 +27,11 @@ public class RectTransformTests
     {
         var host = UiTestHost.Create();
         var node = host.Canvas().Empty("a");
-        node.Rect.anchorMin = anchorMin;
-        node.Rect.anchorMax = anchorMax;
-        node.Rect.pivot = pivot;
-        node.Rect.anchoredPosition = position;
-        node.Rect.sizeDelta = sizeDelta;
+        node.Rect.AnchorMin = anchorMin;
+        node.Rect.AnchorMax = anchorMax;
+        node.Rect.Pivot = pivot;
+        node.Rect.AnchoredPosition = position;
+        node.Rect.SizeDelta = sizeDelta;
 
         UiTestHost.AssertRect(expected, node.Rect.CanvasRect);
         UiTestHost.AssertRect(expected, node.Rect.ScreenRect); // the screen is the reference size
@@ -105,6 +105,6 @@ public class RectTransformTests
         band.Rect.SetSizeWithCurrentAnchors(1, 250);
         band.Rect.SetSizeWithCurrentAnchors(0, 300);
         UiTestHost.AssertRect(new Rect(225, 1084, 300, 250), band.Rect.CanvasRect);
-        Assert.Equal(new Vector2(0, 1), band.Rect.anchorMin);
+        Assert.Equal(new Vector2(0, 1), band.Rect.AnchorMin);
     }
 }

@@ -27,7 +27,7 @@ public class RecyclingListTests
         {
             bound[item] = index;
             binds.Add(index);
-            item.FindChild("Text")!.GetComponent<UiText>()!.text = $"entry {index}";
+            item.FindChild("Text")!.GetComponent<UiText>()!.Text = $"entry {index}";
         };
         list.SetItemCount(rows);
         host.Step(UiTestHost.Frame);
@@ -54,7 +54,7 @@ public class RecyclingListTests
         foreach (var (index, item) in visible)
         {
             Assert.Equal(index, bound[item]);
-            Assert.Equal($"entry {index}", item.FindChild("Text")!.GetComponent<UiText>()!.text);
+            Assert.Equal($"entry {index}", item.FindChild("Text")!.GetComponent<UiText>()!.Text);
             var rect = item.GetComponent<RectTransform>()!.CanvasRect;
             Assert.True(rect.YMax > 0 && rect.Y < 500, $"row {index} at {rect}");
         }

@@ -11,7 +11,7 @@ public class ScrollViewTests
         var node = host.Canvas().Empty("area").Anchor(0, 0).Size(750, 1000).ScrollView("Scroll View");
         node.Content.Size(750, contentHeight);
         var scroll = node.Get<ScrollView>();
-        scroll.inertia = inertia;
+        scroll.Inertia = inertia;
         host.Step(UiTestHost.Frame);
         return (host, scroll);
     }

@@ -25,7 +25,7 @@ public class UiDrawListTests
     public void Rects_are_screen_pixels_in_the_letterboxed_canvas_and_colours_include_tint_and_group_alpha()
     {
         var host = UiTestHost.Create(1280, 720);
-        var group = host.Canvas().Empty("group").Stretch().Add<CanvasGroup>(g => g.alpha = 0.5f);
+        var group = host.Canvas().Empty("group").Stretch().Add<CanvasGroup>(g => g.Alpha = 0.5f);
         var image = group.Image("image", null, new Color(1, 1, 1, 0.8f)).Anchor(0, 0).Size(100, 200);
         image.Get<UiImage>().TintColor = new Color(0.5f, 0.5f, 0.5f);
         var scale = 720f / 1334f;
@@ -60,8 +60,8 @@ public class UiDrawListTests
 
         var sliced = canvas.Image("frame", sprite).Anchor(0, 0).Size(200, 100);
         var frame = sliced.Get<UiImage>();
-        frame.type = UiImageType.Sliced;
-        frame.border = new Vector4(8, 8, 8, 8);
+        frame.ImageType = UiImageType.Sliced;
+        frame.Border = new Vector4(8, 8, 8, 8);
         var commands = host.Ui.BuildDrawList();
         Assert.Equal(9, commands.Count);
         UiTestHost.AssertRect(new Rect(0, 0, 8, 8), commands[0].ScreenRect);
@@ -69,16 +69,16 @@ public class UiDrawListTests
         UiTestHost.AssertRect(new Rect(8, 8, 184, 84), commands[4].ScreenRect);
         UiTestHost.AssertRect(new Rect(8, 8, 16, 16), commands[4].SourceRect);
 
-        frame.type = UiImageType.Filled;
-        frame.fillAmount = 0.25f;
-        frame.fillOrigin = 1;
+        frame.ImageType = UiImageType.Filled;
+        frame.FillAmount = 0.25f;
+        frame.FillOrigin = 1;
         var fill = Assert.Single(host.Ui.BuildDrawList());
         UiTestHost.AssertRect(new Rect(150, 0, 50, 100), fill.ScreenRect);
         UiTestHost.AssertRect(new Rect(24, 0, 8, 32), fill.SourceRect);
 
-        frame.type = UiImageType.Simple;
-        frame.preserveAspect = true;
-        frame.texture = texture; // a render target shows the whole texture
+        frame.ImageType = UiImageType.Simple;
+        frame.PreserveAspect = true;
+        frame.Texture = texture; // a render target shows the whole texture
         var fitted = Assert.Single(host.Ui.BuildDrawList());
         Assert.Same(texture, fitted.Texture);
         UiTestHost.AssertRect(new Rect(0, 0, 64, 32), fitted.SourceRect);

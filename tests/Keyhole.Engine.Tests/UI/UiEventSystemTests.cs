@@ -18,14 +18,14 @@ public class UiEventSystemTests
         Assert.False(button.IsPressed); // queued until the next frame
         host.Step(UiTestHost.Frame);
         Assert.True(button.IsPressed);
-        Assert.Equal(button.pressedColor, button.TargetGraphic!.TintColor);
+        Assert.Equal(button.PressedColor, button.TintTarget!.TintColor);
         host.Input.PointerMove(0, Centre + new Vector2(5, 5)); // small wobble: not a drag
         host.Input.PointerUp(0, Centre + new Vector2(5, 5));
         Assert.Equal(0, clicks);
         host.Step(UiTestHost.Frame);
         Assert.Equal(1, clicks);
         Assert.False(button.IsPressed);
-        Assert.Equal(button.normalColor, button.TargetGraphic!.TintColor);
+        Assert.Equal(button.NormalColor, button.TintTarget!.TintColor);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class UiEventSystemTests
         switch (situation)
         {
             case "not interactable": button.Interactable = false; break;
-            case "group not interactable": node.Add<CanvasGroup>(g => g.interactable = false); break;
+            case "group not interactable": node.Add<CanvasGroup>(g => g.Interactable = false); break;
             case "under modal": canvas.Dialog("Dialog", shown: true); break;
             case "disabled": button.Enabled = false; break;
         }
         host.Tap(Centre);
         Assert.Equal(0, clicks);
-        if (situation == "not interactable") Assert.Equal(button.disabledColor, button.TargetGraphic!.TintColor);
+        if (situation == "not interactable") Assert.Equal(button.DisabledColor, button.TintTarget!.TintColor);
     }
 
     [Fact]
@@ -115,11 +115,11 @@ public class UiEventSystemTests
         Assert.Equal([2f, 7f, 10f], values);
 
         // The fill and handle follow the value.
-        Assert.Equal(1f, node.Child("Fill Area/Fill").Rect.anchorMax.X);
-        Assert.Equal(1f, node.Child("Handle Slide Area/Handle").Rect.anchorMin.X);
+        Assert.Equal(1f, node.Child("Fill Area/Fill").Rect.AnchorMax.X);
+        Assert.Equal(1f, node.Child("Handle Slide Area/Handle").Rect.AnchorMin.X);
 
         // Setting from code notifies once; without notify not at all; an unusable slider ignores drags.
-        slider.Value = 3;
+        slider.SetValue(3);
         slider.SetValueWithoutNotify(4);
         Assert.Equal([2f, 7f, 10f, 3f], values);
         slider.Interactable = false;
@@ -177,7 +177,7 @@ public class UiEventSystemTests
         var host = UiTestHost.Create();
         var after = 0;
         var button = host.Canvas().Button("ok", "OK", () => throw new InvalidOperationException("boom")).Get<UiButton>();
-        button.onClick.AddListener(() => after++);
+        button.OnClick.AddListener(() => after++);
         var log = new StringWriter();
         var previous = Platform.GameLog.Output;
         Platform.GameLog.Output = log;

@@ -22,14 +22,14 @@ public class UiEventTests
         var receiver = canvas.Object.AddComponent<Receiver>();
         var button = canvas.Button("b", "B");
         var panel = canvas.Panel("Panel");
-        var onClick = button.Get<UiButton>().onClick;
-        onClick.bindings.Add(new UiEventBinding { target = receiver, method = "ButtonClickForBack" });
-        onClick.bindings.Add(new UiEventBinding { target = receiver, method = "ButtonClickForSection", argument = UiEventArgument.Int, intArgument = 2 });
-        onClick.bindings.Add(new UiEventBinding { target = receiver, method = "ButtonClickForBgm", argument = UiEventArgument.Object, objectArgument = panel.Get<UiImage>() });
-        onClick.bindings.Add(new UiEventBinding { targetObject = panel, method = "SetActive", argument = UiEventArgument.Bool, boolArgument = false });
-        onClick.bindings.Add(new UiEventBinding { target = receiver, method = "NoSuchMethod" });
+        var onClick = button.Get<UiButton>().OnClick;
+        onClick.Bindings.Add(new UiEventBinding { Target = receiver, Method = "ButtonClickForBack" });
+        onClick.Bindings.Add(new UiEventBinding { Target = receiver, Method = "ButtonClickForSection", Argument = UiEventArgument.Int, IntArgument = 2 });
+        onClick.Bindings.Add(new UiEventBinding { Target = receiver, Method = "ButtonClickForBgm", Argument = UiEventArgument.Object, ObjectArgument = panel.Get<UiImage>() });
+        onClick.Bindings.Add(new UiEventBinding { TargetObject = panel, Method = "SetActive", Argument = UiEventArgument.Bool, BoolArgument = false });
+        onClick.Bindings.Add(new UiEventBinding { Target = receiver, Method = "NoSuchMethod" });
         var slider = canvas.Slider("s", 0, 10).Get<UiSlider>();
-        slider.onValueChanged.bindings.Add(new UiEventBinding { target = receiver, method = "OnChangedValueForBgmSlider", argument = UiEventArgument.EventValue });
+        slider.OnValueChanged.Bindings.Add(new UiEventBinding { Target = receiver, Method = "OnChangedValueForBgmSlider", Argument = UiEventArgument.EventValue });
 
         var log = new StringWriter();
         var previous = Platform.GameLog.Output;
@@ -37,7 +37,7 @@ public class UiEventTests
         try
         {
             button.Get<UiButton>().Click();
-            slider.Value = 7;
+            slider.SetValue(7);
         }
         finally
         {
@@ -54,10 +54,10 @@ public class UiEventTests
         var host = UiTestHost.Create();
         var template = UiBuilder.Template("TitleBoxObject", 300, 300);
         var receiver = template.Object.AddComponent<Receiver>();
-        template.Button("PlayButton", "Play").Get<UiButton>().onClick.bindings.Add(
-            new UiEventBinding { target = receiver, method = "ButtonClickForBack" });
+        template.Button("PlayButton", "Play").Get<UiButton>().OnClick.Bindings.Add(
+            new UiEventBinding { Target = receiver, Method = "ButtonClickForBack" });
         var listenerCalls = 0;
-        template.Child("PlayButton").Get<UiButton>().onClick.AddListener(() => listenerCalls++);
+        template.Child("PlayButton").Get<UiButton>().OnClick.AddListener(() => listenerCalls++);
 
         var copy = SceneObject.Instantiate(template, host.Canvas().Object);
         copy.Find("PlayButton")!.GetComponent<UiButton>()!.Click();
@@ -65,6 +65,6 @@ public class UiEventTests
         Assert.Equal(["back"], copy.GetComponent<Receiver>()!.Calls);
         Assert.Empty(receiver.Calls);
         Assert.Equal(0, listenerCalls);
-        Assert.Equal(0, copy.Find("PlayButton")!.GetComponent<UiButton>()!.onClick.ListenerCount);
+        Assert.Equal(0, copy.Find("PlayButton")!.GetComponent<UiButton>()!.OnClick.ListenerCount);
     }
 }

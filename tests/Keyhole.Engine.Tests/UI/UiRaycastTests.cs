@@ -67,7 +67,7 @@ public class UiRaycastTests
         var disabledCanvasHost = canvas.Empty("innerCanvas").Stretch();
         disabledCanvasHost.Object.AddComponent<Canvas>().Enabled = false;
         disabledCanvasHost.Image("underDisabledCanvas", null).Size(100, 100);
-        var blockedGroup = canvas.Empty("group").Stretch().Add<CanvasGroup>(g => g.blocksRaycasts = false);
+        var blockedGroup = canvas.Empty("group").Stretch().Add<CanvasGroup>(g => g.BlocksRaycasts = false);
         blockedGroup.Image("underNonBlockingGroup", null).Size(100, 100);
         canvas.Image("visible", null).Size(100, 100);
 
