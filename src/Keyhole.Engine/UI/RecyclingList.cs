@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
@@ -116,7 +117,7 @@ public class RecyclingList : ScrollView
             if (index >= first && index <= last && !item.IsDestroyed) continue;
             _visible.Remove(index);
             if (item.IsDestroyed) continue;
-            UnbindItem?.Invoke(item, index);
+            Call(UnbindItem, item, index);
             _free.Add(item);
         }
         for (var index = first; index <= last; index++)
@@ -130,10 +131,23 @@ public class RecyclingList : ScrollView
                 fresh = true;
             }
             Place(item, index);
-            if (fresh || rebindAll) BindItem?.Invoke(item, index);
+            if (fresh || rebindAll) Call(BindItem, item, index);
         }
         foreach (var item in _free)
             if (item.ActiveSelf) item.SetActive(false);
+    }
+
+    void Call(Action<SceneObject, int>? callback, SceneObject item, int index)
+    {
+        if (callback == null) return;
+        try
+        {
+            callback(item, index);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"List '{Object.HierarchyPath}' failed to show row {index}: {e}");
+        }
     }
 
     (int First, int Last) VisibleRange()

@@ -64,7 +64,17 @@ public sealed class UiSystem
         if (_layouts.Count == 0) return;
         var ordered = _layouts.Where(l => l.IsLayoutLive).OrderByDescending(l => Depth(l.LayoutObject)).ToArray();
         foreach (var layout in ordered)
-            if (layout.IsLayoutLive) layout.ApplyLayout();
+        {
+            if (!layout.IsLayoutLive) continue;
+            try
+            {
+                layout.ApplyLayout();
+            }
+            catch (Exception e)
+            {
+                Platform.GameLog.Error($"UI layout of '{layout.LayoutObject.HierarchyPath}' failed: {e}");
+            }
+        }
     }
 
     static int Depth(Scenes.SceneObject obj)
