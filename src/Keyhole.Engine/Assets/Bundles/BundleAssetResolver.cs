@@ -6,7 +6,7 @@ namespace Keyhole.Engine.Assets.Bundles;
 /// Finds the assets that a bundle's templates and scenes name: a plain name in the bundle
 /// itself, a bundle and a name in another open bundle.
 /// </summary>
-internal sealed class BundleAssetResolver(AssetBundle home, BundleRegistry registry) : IAssetResolver
+public sealed class BundleAssetResolver(AssetBundle home, BundleRegistry registry) : IAssetResolver
 {
     public AssetResolution Resolve(string? bundleName, string assetName, Type assetType)
     {
