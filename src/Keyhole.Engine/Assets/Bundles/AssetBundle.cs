@@ -287,7 +287,7 @@ public sealed class AssetBundle : ISceneSource
     internal string DescribeEntries(string name)
     {
         var kinds = _file.Entries.Where(e => e.Name == name).Select(e => e.Kind.ToString().ToLowerInvariant()).ToArray();
-        return kinds.Length == 0 ? "nothing" : $"a {string.Join(" and a ", kinds)}";
+        return kinds.Length == 0 ? "" : $" (it has a {string.Join(" and a ", kinds)} by that name)";
     }
 
     public override string ToString() => $"AssetBundle({Name})";

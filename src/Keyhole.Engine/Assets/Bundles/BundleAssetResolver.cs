@@ -15,6 +15,6 @@ public sealed class BundleAssetResolver(AssetBundle home, BundleRegistry registr
         if (bundle.LoadAsset(assetName, assetType) is Asset asset) return AssetResolution.Found(asset);
         return AssetResolution.Missing(bundle.HasEntryFor(assetName, assetType)
             ? $"{assetType.Name} '{assetName}' in bundle '{bundle.Name}' could not be loaded"
-            : $"bundle '{bundle.Name}' has no {assetType.Name} named '{assetName}' (it has {bundle.DescribeEntries(assetName)} by that name)");
+            : $"bundle '{bundle.Name}' has no {assetType.Name} named '{assetName}'{bundle.DescribeEntries(assetName)}");
     }
 }

@@ -22,16 +22,30 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
     /// <summary>Resolves the component and record types named in templates and scenes.</summary>
     public ComponentTypeRegistry Types { get; }
 
-    public AssetBundle? LoadFromFile(string path)
+    public AssetBundle? LoadFromFile(string path) => Logged(LoadFromFile(path, out var error), path, error);
+
+    /// <summary>Opens a bundle file; on failure returns null with the reason, without logging it.</summary>
+    public AssetBundle? LoadFromFile(string path, out string error)
     {
-        var bytes = ReadFile(path);
-        return bytes == null ? null : Open(bytes, path, path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot be read: {e.Message}";
+            return null;
+        }
+        return Open(bytes, path, path, out error);
     }
 
     /// <summary>Reads and checks the file on a worker thread; the result is open once the task completes.</summary>
     public Task<AssetBundle?> LoadFromFileAsync(string path) => Task.Run(() => LoadFromFile(path));
 
-    public AssetBundle? LoadFromMemory(byte[] bytes, string label = "memory") => Open(bytes, null, label);
+    public AssetBundle? LoadFromMemory(byte[] bytes, string label = "memory") => Logged(LoadFromMemory(bytes, label, out var error), label, error);
+
+    public AssetBundle? LoadFromMemory(byte[] bytes, string label, out string error) => Open(bytes, null, label, out error);
 
     public IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()
     {
@@ -73,20 +87,16 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
         lock (_gate) _open.Remove(bundle);
     }
 
-    AssetBundle? Open(byte[] bytes, string? path, string label)
+    AssetBundle? Open(byte[] bytes, string? path, string label, out string error)
     {
-        var file = BundleFile.TryRead(bytes, out var error);
-        if (file == null)
-        {
-            GameLog.Error($"Bundle '{label}' refused: {error}.");
-            return null;
-        }
+        var file = BundleFile.TryRead(bytes, out error);
+        if (file == null) return null;
         var bundle = new AssetBundle(file, path, this);
         lock (_gate)
         {
             if (_open.Any(b => b.Name == file.Name))
             {
-                GameLog.Error($"Bundle '{label}' not opened: a bundle named '{file.Name}' is already open.");
+                error = $"a bundle named '{file.Name}' is already open";
                 return null;
             }
             _open.Add(bundle);
@@ -95,16 +105,9 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
         return bundle;
     }
 
-    static byte[]? ReadFile(string path)
+    static AssetBundle? Logged(AssetBundle? bundle, string label, string error)
     {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            GameLog.Error($"Bundle '{path}' cannot be read: {e.Message}");
-            return null;
-        }
+        if (bundle == null) GameLog.Error($"Bundle '{label}' refused: {error}.");
+        return bundle;
     }
 }
