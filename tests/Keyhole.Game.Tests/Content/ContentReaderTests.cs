@@ -1,7 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Content;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Game.Tests.Content;
@@ -46,7 +45,7 @@ public sealed class ContentReaderTests
     public void References_inside_a_template_point_into_each_copy()
     {
         var template = ReadTemplate(Box);
-        var host = HostWithScene();
+        var host = TestScenes.Host();
 
         var copy = SceneObject.Instantiate(template, scene: host.ActiveScene);
 
@@ -75,7 +74,7 @@ public sealed class ContentReaderTests
             }
             """);
         Assert.Null(template.GetComponent<ProbeSwitch>()!.partner);
-        var host = HostWithScene();
+        var host = TestScenes.Host();
         var door = host.ActiveScene.CreateObject("Rooms").AddChild("door");
         var target = (ProbeSwitch)door.AddComponent(new ProbeSwitch());
 
@@ -93,7 +92,7 @@ public sealed class ContentReaderTests
     public void A_scene_scoped_reference_without_a_target_stays_null()
     {
         var template = ReadTemplate("""{ "components": [ { "type": "ProbeSwitch", "anchor": { "ref": "/Nowhere", "scope": "scene" } } ] }""");
-        var host = HostWithScene();
+        var host = TestScenes.Host();
         var copy = SceneObject.Instantiate(template, scene: host.ActiveScene);
         Assert.Null(copy.GetComponent<ProbeSwitch>()!.anchor);
     }
@@ -219,14 +218,5 @@ public sealed class ContentReaderTests
         Assert.Null(ContentJson.Parse("{\n  \"name\": \"x\",\n  oops\n}", File, out var error));
         Assert.Contains("line 3", error!.Message);
         Assert.Equal(File, error.File);
-    }
-
-    static GameHost HostWithScene()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
-        var host = new GameHost(AppFolders.UnderRoot(root), new DeviceInfo());
-        host.Scenes.Register("Test", _ => { });
-        host.Scenes.LoadSceneImmediately("Test");
-        return host;
     }
 }
