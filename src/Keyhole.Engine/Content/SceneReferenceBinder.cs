@@ -13,8 +13,6 @@ public sealed class SceneReferenceBinder : Component
 {
     public List<SceneReferenceBinding> bindings = [];
 
-    internal override bool WantsUpdate => false;
-
     protected override void Awake()
     {
         var scene = Object.Scene;

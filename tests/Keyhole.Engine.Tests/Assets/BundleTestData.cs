@@ -3,7 +3,7 @@ using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
 using Keyhole.Engine.Scenes;
-using StbImageWriteSharp;
+using Keyhole.Engine.Imaging;
 
 namespace Keyhole.Engine.Tests.Assets;
 
@@ -49,12 +49,7 @@ public static class BundleTestData
         return texture;
     }
 
-    public static byte[] Png(Texture texture)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
-    }
+    public static byte[] Png(Texture texture) => PngEncoder.Encode(texture);
 
     public static readonly AudioClip Beep = new("beep", 22050, 2, [0, 1, -1, short.MaxValue, short.MinValue, 42]) { Streamed = true };
 

@@ -3,6 +3,8 @@ using System.Text;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
+using Keyhole.Engine.Physics;
+using Keyhole.Engine.Rendering;
 using Keyhole.TitleBuilder;
 
 namespace Keyhole.Game.Tests.Content;
@@ -26,7 +28,10 @@ public sealed class TitleBuilderTests
         .Write($"{Objects}/sounds/bgm.sound.json", """{ "kind": "music", "bpm": 120, "notes": ["C4", "E4", "G4:2", "-"] }""")
         .Write($"{Scenes}/s0001_part001.scene.json", """
             { "roots": [ { "name": "Rooms", "children": [ { "name": "door", "components": [
-                { "type": "ProbeSwitch", "anchor": { "asset": "door", "bundle": "ab_s0001_objects" } } ] } ] } ] }
+                { "type": "ProbeSwitch", "anchor": { "asset": "door", "bundle": "ab_s0001_objects" } },
+                { "type": "MeshFilter", "Mesh": "cube" },
+                { "type": "MeshRenderer", "SharedMaterial": { "bundle": "ab_s0001_objects", "asset": "wood" } },
+                { "type": "BoxCollider", "Size": [1, 2, 0.1] } ] } ] } ] }
             """)
         .Write($"{Text}/rooms.tsv", Table);
 
@@ -79,7 +84,11 @@ public sealed class TitleBuilderTests
         var host = TestScenes.Host();
         host.Scenes.AddSource(registry);
         var scene = host.Scenes.LoadSceneImmediately("s0001_part001");
-        Assert.Same(door, scene.Find("Rooms/door")!.GetComponent<ProbeSwitch>()!.anchor); // a template named from another bundle
+        var placed = scene.Find("Rooms/door")!;
+        Assert.Same(door, placed.GetComponent<ProbeSwitch>()!.anchor); // a template named from another bundle
+        Assert.Same(material, placed.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal("cube", placed.GetComponent<MeshRenderer>()!.Mesh!.Name);
+        Assert.Equal(new Vector3(1, 2, 0.1f), placed.GetComponent<BoxCollider>()!.Size);
     }
 
     [Fact]
@@ -148,7 +157,7 @@ public sealed class TitleBuilderTests
     {
         { $"{Scenes}/s0001_part001.scene.json", """{ "roots": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""",
           "$.roots[0].components[0].type", "unknown component type 'Nope'" },
-        { $"{Objects}/materials/wood.material.json", """{ "mainTexture": "missing" }""",
+        { $"{Objects}/materials/paint.material.json", """{ "mainTexture": "missing" }""",
           "$.mainTexture", "has no Texture named 'missing'" },
         { $"{Objects}/wood.texture.json", """{ "kind": "stripes" }""", "$.kind", "unknown texture kind 'stripes'" },
         { $"{Objects}/sounds/bgm.sound.json", """{ "kind": "music", "notes": ["C4", "H9"] }""", "$.notes[1]", "'H9' is not a note" },

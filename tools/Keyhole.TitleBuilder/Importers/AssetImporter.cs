@@ -1,8 +1,7 @@
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
 using Keyhole.TitleBuilder.Generators;
-using StbImageWriteSharp;
+using Keyhole.Engine.Imaging;
 
 namespace Keyhole.TitleBuilder.Importers;
 
@@ -40,7 +39,7 @@ public static class AssetImporter
                     return AssetCodecs.EncodeMesh(GltfImporter.Import(asset.Name, asset.FullPath));
                 case SourceFormat.TextureDescription:
                     return Describe<TextureDescription>(asset, bytes, types, report, TextureGenerator.Check) is { } texture
-                        ? AssetCodecs.EncodePng(ToPng(TextureGenerator.Paint(asset.Name, texture)))
+                        ? AssetCodecs.EncodePng(PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture)))
                         : null;
                 case SourceFormat.SoundDescription:
                     return Describe<SoundDescription>(asset, bytes, types, report, SoundGenerator.Check) is { } sound
@@ -97,12 +96,5 @@ public static class AssetImporter
             return null;
         }
         return description;
-    }
-
-    static byte[] ToPng(Texture texture)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 }

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using StbImageSharp;
+using Keyhole.Engine.Imaging;
 
 namespace Keyhole.Engine.Assets.Bundles;
 
@@ -51,21 +51,12 @@ public static class AssetCodecs
         }
     }
 
-    /// <summary>Decodes PNG (or another picture format the decoder knows) into RGBA rows, top first.</summary>
-    public static Texture DecodePng(string name, byte[] png)
-    {
-        ImageResult image;
-        try
-        {
-            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
-        {
-            throw new FormatException($"picture does not decode: {e.Message}");
-        }
-        if (image.Width <= 0 || image.Height <= 0) throw new FormatException("picture has no pixels");
-        return new Texture(name, image.Width, image.Height, image.Data);
-    }
+    /// <summary>Bundled pictures include lightmaps, so they may be larger than pictures from outside.</summary>
+    static readonly ImageLimits BundledPictureLimits = new(256L * 1024 * 1024, 8192, 8192);
+
+    /// <summary>Decodes PNG (or JPEG) bytes into RGBA rows, top first.</summary>
+    public static Texture DecodePng(string name, byte[] png) =>
+        ImageDecoder.TryDecode(png, name, BundledPictureLimits, out var error) ?? throw new FormatException($"picture does not decode: {error}");
 
     public static byte[] EncodeAudio(AudioClip clip)
     {
