@@ -65,6 +65,16 @@ public sealed class BundleCacheTests
     }
 
     [Theory]
+    [InlineData(0u, true)]           // 0 skips the check
+    [InlineData(0xCBF43926u, true)]  // CRC-32 of "123456789"
+    [InlineData(0xCBF43927u, false)]
+    public void An_expected_crc_must_match_what_is_stored(uint expectedCrc, bool stored)
+    {
+        Assert.Equal(stored, _cache.Store("ab_a", First, "123456789"u8, expectedCrc));
+        Assert.Equal(stored, _cache.Has("ab_a", First));
+    }
+
+    [Theory]
     [InlineData("0123456789abcdef0123456789ABCDEF", true)]
     [InlineData("0123456789abcdef0123456789abcde", false)]
     [InlineData("0123456789abcdef0123456789abcdeg", false)]

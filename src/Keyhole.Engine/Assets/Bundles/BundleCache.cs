@@ -75,8 +75,18 @@ public sealed class BundleCache
         return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*" + FileSuffix).Sum(f => new FileInfo(f).Length) : 0;
     }
 
-    public bool Store(string requestName, Hash128 hash, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Keeps a downloaded bundle as that version. A non-zero <paramref name="expectedCrc"/> must
+    /// equal the CRC-32 of the bytes or nothing is stored; 0 skips the comparison (the bundle's
+    /// own content hash is still checked whenever it is opened).
+    /// </summary>
+    public bool Store(string requestName, Hash128 hash, ReadOnlySpan<byte> bytes, uint expectedCrc = 0)
     {
+        if (expectedCrc != 0 && System.IO.Hashing.Crc32.HashToUInt32(bytes) is var crc && crc != expectedCrc)
+        {
+            GameLog.Error($"Bundle cache: '{requestName}' not stored: its CRC is {crc}, expected {expectedCrc}.");
+            return false;
+        }
         var target = FileOf(requestName, hash);
         var temporary = target + ".part";
         try
