@@ -67,10 +67,11 @@ public sealed class AssetBundle : ISceneSource
             GameLog.Error($"Bundle '{Name}' is closed; '{name}' cannot be loaded from it.");
             return null;
         }
-        for (var i = 0; i < _file.Entries.Count; i++)
+        var candidates = Enumerable.Range(0, _file.Entries.Count)
+            .Where(i => _file.Entries[i].Name == name && CanYield(_file.Entries[i].Kind, type))
+            .OrderBy(i => _file.Entries[i].Kind);
+        foreach (var i in candidates)
         {
-            var entry = _file.Entries[i];
-            if (entry.Name != name || !CanYield(entry.Kind, type)) continue;
             var value = Load(i);
             if (value == null) return null;
             var usable = Convert(i, value, type);
