@@ -91,4 +91,21 @@ public sealed class BundleRegistryTests
         bytes[^3] ^= 0x40;
         Assert.Null(await _registry.LoadFromFileAsync(BundleTestData.TempFile(bytes)));
     }
+
+    [Fact]
+    public void Entries_sharing_a_name_are_told_apart_by_type()
+    {
+        var mesh = new Mesh("door", BundleTestData.Triangle.Positions, BundleTestData.Triangle.Normals, BundleTestData.Triangle.UVs, BundleTestData.Triangle.Indices);
+        var bytes = new BundleWriter("ab_shared_names")
+            .AddJson("door", BundleAssetKind.Template, """{ "name": "Door" }""")
+            .AddJson("door", BundleAssetKind.Material, """{ "unlit": true }""")
+            .AddMesh(mesh)
+            .ToArray();
+        var bundle = _registry.LoadFromMemory(bytes)!;
+
+        Assert.Equal("Door", bundle.LoadAsset<ObjectTemplate>("door")!.Root.Name);
+        Assert.True(bundle.LoadAsset<Material>("door")!.Unlit);
+        Assert.IsType<Mesh>(bundle.LoadAsset("door")); // untyped: the lowest kind
+        Assert.Equal(["door"], bundle.GetAllAssetNames());
+    }
 }
