@@ -100,7 +100,7 @@ public class PagedView : ScrollView
         MoveToPage(page);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         if (!_placed) PlaceAtStart();

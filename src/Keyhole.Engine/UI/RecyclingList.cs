@@ -70,7 +70,7 @@ public class RecyclingList : ScrollView
 
     public void ScrollToStart() => ScrollToIndex(0);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         UpdateItems(rebindAll: false);

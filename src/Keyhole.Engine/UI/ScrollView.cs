@@ -203,7 +203,7 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
 
     // ---- frames -----------------------------------------------------------------------------
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsDragging || Velocity == Vector2.Zero || Host is not { } host) return;
         var dt = host.Clock.DeltaTime;
