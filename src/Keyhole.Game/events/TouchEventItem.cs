@@ -41,7 +41,7 @@ public sealed class TouchEventItem
     /// <summary>The object carrying a camera animation played before or with the object's own.</summary>
     public SceneObject? priorityAnimator;
     public SetOrGetItemEventItem setOrGetItemEventItem = new();
-    public Asset? eventMovie;
+    public CutSceneClip? eventMovie;
     public float eventMovieTime;
     public ElevatorButtonAnimator? elevatorButtonAnimator;
     public bool dontRemoveForSynthItem;

@@ -6,6 +6,7 @@ using Keyhole.Engine.UI;
 using Keyhole.Game.Content;
 using Keyhole.Game.Data;
 using Keyhole.Game.Events;
+using Keyhole.Game.UI;
 
 namespace Keyhole.Game;
 
@@ -109,6 +110,7 @@ public sealed partial class GameManager
     /// <summary>Switches a 2D touch area: its touch image, 2D collider and gestures.</summary>
     static void SetTouchAreaEnabled(SceneObject area, bool enabled)
     {
+        if (area.GetComponent<TouchAreaImage>() is { } touchArea) touchArea.Enabled = enabled;
         if (area.GetComponent<UiGraphic>() is { } image) image.Enabled = enabled;
         if (area.GetComponent<BoxCollider2D>() is { } collider) collider.Enabled = enabled;
         foreach (var gesture in area.GetComponents<Gesture>()) gesture.Enabled = enabled;

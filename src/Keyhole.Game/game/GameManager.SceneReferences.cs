@@ -2,6 +2,7 @@ using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Events;
+using Keyhole.Game.UI;
 
 namespace Keyhole.Game;
 
@@ -16,8 +17,8 @@ public sealed partial class GameManager
     public SceneObject? FooterArea;
     public UiText? MessageText;
     public SceneObject? MessageUIPanel;
-    /// <summary>The two-picture background switch of the message area (picture 1 for plain messages).</summary>
-    public Component? MessageUIBackgroundSwitchImage;
+    /// <summary>The message area's background: picture 1 for plain messages, picture 0 for the others.</summary>
+    public SwitchImage? MessageUIBackgroundSwitchImage;
 
     public SceneObject? TutorialPanel;
     public SceneObject? StoryBackgroundPanel;

@@ -17,7 +17,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     {
         get
         {
-            if (_instance is { IsDestroyed: false } && _instance.Object.Scene is { IsLoaded: true }) return _instance;
+            // The cached one must belong to the running host's scene: tests run several hosts.
+            if (_instance is { IsDestroyed: false } && _instance.Object.Scene is { IsLoaded: true } scene
+                && scene == GameHost.Current?.ActiveScene) return _instance;
             _instance = GameHost.Current?.ActiveScene.FindComponent<T>();
             if (_instance == null) GameLog.Error($"{typeof(T).Name} is not in the loaded scene.");
             return _instance;

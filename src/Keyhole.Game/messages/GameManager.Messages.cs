@@ -59,7 +59,7 @@ public sealed partial class GameManager
         if (entry.popupCustomTextList.Count == 0) return;
         var page = entry.popupCustomTextList[^1];
         if (MessageText != null) MessageText.Text = page;
-        SwitchMessageBackground(entry.popupType == MessageLogType.LOG_MESSAGE ? 1 : 0);
+        MessageUIBackgroundSwitchImage?.ChangeImage(entry.popupType == MessageLogType.LOG_MESSAGE ? 1 : 0);
         OpenMessageArea();
         if (!(IsActiveItemPopup() && popupItem != null && page == (IsJapanese ? popupItem.keyDescriptionJP : popupItem.keyDescriptionEN)))
             CreateNewLog(page, entry.popupType);
@@ -84,9 +84,6 @@ public sealed partial class GameManager
         }
         return true;
     }
-
-    // The picture switch comes with the presentation utilities; until then the background stays as authored.
-    void SwitchMessageBackground(int index) { }
 
     public bool IsActiveMessage() => MessageUIPanel is { ActiveSelf: true };
 

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Keyhole.Engine;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Assets.Bundles;
+using Keyhole.Engine.Physics;
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Storage;
+using Keyhole.Engine.UI;
+using Keyhole.Game.Animators;
+using Keyhole.Game.Audio;
+using Keyhole.Game.Content;
+using Keyhole.Game.Persistence;
+using Keyhole.TitleBuilder;
+
+namespace Keyhole.Game.Tests.Game;
+
+/// <summary>
+/// The sample title built from content/ with the title builder, opened from its bundles with the
+/// built-in UI, and played through the real pointer path as a new player would.
+/// </summary>
+public sealed class SampleTitleTests : IDisposable
+{
+    const string SceneName = "quarzel4001_part001";
+    const float Frame = 1f / 30f;
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-" + Guid.NewGuid().ToString("N"));
+    readonly BundleRegistry _bundles = new();
+    readonly IAssetSource _previousSource = AssetBundleManager.Source;
+    readonly List<string> _sounds = [];
+
+    public SampleTitleTests()
+    {
+        var output = Path.Combine(_root, "bundles");
+        var problems = new StringWriter();
+        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"), output) == TitleBuild.Success,
+            problems.ToString());
+        foreach (var file in Directory.GetFiles(output).Where(f => !f.EndsWith(".manifest", StringComparison.Ordinal)))
+            Assert.NotNull(_bundles.LoadFromFile(file));
+        AssetBundleManager.Source = _bundles;
+        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        VexUtility.SoundEffectPlayed += _sounds.Add;
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
+        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
+    }
+
+    /// <summary>A fresh run of the program on the same data folder.</summary>
+    GameHost Start()
+    {
+        Saver.ResetForTests();
+        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run")).EnsureCreated(), new DeviceInfo());
+        host.MakeCurrent();
+        Saver.UseFolders(host.Folders);
+        GameResources.Register(host.Resources);
+        host.Scenes.AddSource(_bundles);
+        host.Scenes.LoadSceneImmediately(SceneName);
+        host.Step(Frame);
+        return host;
+    }
+
+    static GameManager Game(GameHost host) => host.ActiveScene.Roots.Single(r => r.Name == "UI").FindChild("GameManager")!.GetComponent<GameManager>()!;
+
+    static SceneObject Find(GameHost host, string path) =>
+        host.ActiveScene.Roots.Select(r => path.StartsWith(r.Name + "/") ? r.Find(path[(r.Name.Length + 1)..]) : null).First(o => o != null)!;
+
+    static void TapAt(GameHost host, Vector2 point)
+    {
+        host.Input.PointerDown(0, point);
+        host.Step(Frame);
+        host.Input.PointerUp(0, point);
+        host.Step(Frame);
+    }
+
+    /// <summary>Taps where the centre of the object's collider appears through the main camera.</summary>
+    static void TapObject(GameHost host, string path)
+    {
+        var obj = Find(host, path);
+        var box = obj.GetComponent<BoxCollider>()!;
+        var point = Game(host).mainCamera!.WorldToScreenPoint(obj.TransformPoint(box.Center), host.ScreenWidth, host.ScreenHeight);
+        Assert.InRange(point.Z, 0.1f, 100f);
+        TapAt(host, new Vector2(point.X, point.Y));
+    }
+
+    static void TapUi(GameHost host, SceneObject element) => TapAt(host, element.GetComponent<RectTransform>()!.ScreenCenter);
+
+    static void Wait(GameHost host, float seconds) => host.StepSeconds(seconds, Frame);
+
+    static string? ShownPage(GameManager game) => game.IsActiveMessage() ? game.MessageText!.Text : null;
+
+    [Fact]
+    public void The_study_plays_as_a_new_player_would_and_the_cabinet_stays_open_after_a_restart()
+    {
+        var host = Start();
+        var game = Game(host);
+        const float OpenDegrees = 0.28f * 360f;
+
+        // A new game greets the player; each tap shows the next page.
+        Assert.Equal(Nb("You wake up in an old study."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Equal(Nb("The cabinet door is locked."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+
+        // Locked: it rattles.
+        TapObject(host, "Rooms/room01/Cabinet/Door");
+        Wait(host, 0.4f);
+        Assert.Equal(["se_lockeddrawer1"], _sounds);
+        Assert.Equal(0f, Find(host, "Rooms/room01/Cabinet/Door").LocalEulerAngles.Y, 3);
+
+        // The note.
+        TapObject(host, "Rooms/room01/Note");
+        Assert.Equal(Nb("A note on the wall:"), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+
+        // The key: picked up into the item list, then selected by tapping its slot.
+        TapObject(host, "Rooms/room01/Key");
+        Assert.False(Find(host, "Rooms/room01/Key").ActiveSelf);
+        var slot = Assert.Single(Find(host, "UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content").Children);
+        TapUi(host, slot);
+        Assert.Equal("key01", game.GetSelectedItemId());
+
+        // The key opens the cabinet and is used up; the message follows the swing.
+        TapObject(host, "Rooms/room01/Cabinet/Door");
+        Assert.Contains("se_openbox2", _sounds);
+        Assert.False(game.CheckHavingItem("key01"));
+        Wait(host, 0.5f);
+        Assert.Equal(OpenDegrees, Find(host, "Rooms/room01/Cabinet/Door").LocalEulerAngles.Y, 3);
+        Assert.Equal(Nb("The key opened the cabinet door."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Equal(Nb("It stays in the lock."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+        Assert.Empty(Find(host, "UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content").Children);
+
+        // The drawer slides out and back.
+        var drawer = Find(host, "Rooms/room01/Drawer");
+        var rest = drawer.LocalPosition;
+        TapObject(host, "Rooms/room01/Drawer");
+        Wait(host, 0.5f);
+        Assert.True(drawer.GetComponent<DrawerAnimator1>()!.IsOpen);
+        Assert.Equal(new Vector3(-0.9f, 0.6f, 1.17f), drawer.LocalPosition);
+        TapAt(host, Vector3Xy(Game(host).mainCamera!.WorldToScreenPoint(drawer.Position, host.ScreenWidth, host.ScreenHeight)));
+        Wait(host, 0.3f);
+        Assert.Equal(rest, drawer.LocalPosition);
+
+        // After a restart the cabinet is still open and its key is gone.
+        var again = Start();
+        var door = Find(again, "Rooms/room01/Cabinet/Door");
+        Assert.True(door.GetComponent<DoorAnimator1>()!.IsOpen);
+        Assert.Equal(OpenDegrees, door.LocalEulerAngles.Y, 3);
+        Assert.False(door.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(Find(again, "Rooms/room01/Key").ActiveSelf);
+        Assert.Null(ShownPage(Game(again))); // continuing shows no greeting
+    }
+
+    /// <summary>The message table keeps its spaces as no-break spaces.</summary>
+    static string Nb(string text) => text.Replace(' ', '\u00a0');
+
+    static Vector2 Vector3Xy(Vector3 v) => new(v.X, v.Y);
+
+    public void Dispose()
+    {
+        VexUtility.SoundEffectPlayed -= _sounds.Add;
+        AssetBundleManager.Source = _previousSource;
+        _bundles.UnloadAllAssetBundles(true);
+        Saver.ResetForTests();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+}
