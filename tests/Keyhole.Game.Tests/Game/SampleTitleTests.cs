@@ -119,6 +119,12 @@ public sealed class SampleTitleTests : IDisposable
         TapAt(host, new Vector2(375, 700));
         Assert.Null(ShownPage(game));
 
+        // The painting's 2D touch area, found by the UI ray cast.
+        TapUi(host, Find(host, "UI/RoomEvents/Events/room01/room01_01/Painting"));
+        Assert.Equal(Nb("A faded landscape painting."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+
         // The key: picked up into the item list, then selected by tapping its slot.
         TapObject(host, "Rooms/room01/Key");
         Assert.False(Find(host, "Rooms/room01/Key").ActiveSelf);
