@@ -25,22 +25,21 @@ public sealed class SampleTitleTests : IDisposable
     const float Frame = 1f / 30f;
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-" + Guid.NewGuid().ToString("N"));
-    readonly BundleRegistry _bundles = new();
     readonly IAssetSource _previousSource = AssetBundleManager.Source;
     readonly List<string> _sounds = [];
 
     public SampleTitleTests()
     {
-        var output = Path.Combine(_root, "bundles");
+        // Packed the way the program's build packs its pre-installed titles.
+        var output = Path.Combine(StreamingFolder, PreinstalledTitle.PLATFORM_FOLDER);
         var problems = new StringWriter();
         Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"), output) == TitleBuild.Success,
             problems.ToString());
-        foreach (var file in Directory.GetFiles(output).Where(f => !f.EndsWith(".manifest", StringComparison.Ordinal)))
-            Assert.NotNull(_bundles.LoadFromFile(file));
-        AssetBundleManager.Source = _bundles;
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
         VexUtility.SoundEffectPlayed += _sounds.Add;
     }
+
+    string StreamingFolder => Path.Combine(_root, "streaming");
 
     static string RepoRoot()
     {
@@ -53,11 +52,10 @@ public sealed class SampleTitleTests : IDisposable
     GameHost Start()
     {
         Saver.ResetForTests();
-        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run")).EnsureCreated(), new DeviceInfo());
+        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run"), StreamingFolder).EnsureCreated(), new DeviceInfo());
         host.MakeCurrent();
         Saver.UseFolders(host.Folders);
-        GameResources.Register(host.Resources);
-        host.Scenes.AddSource(_bundles);
+        Assert.Equal(SceneName, PreinstalledTitle.Open(host, SceneName));
         host.Scenes.LoadSceneImmediately(SceneName);
         host.Step(Frame);
         return host;
@@ -166,6 +164,15 @@ public sealed class SampleTitleTests : IDisposable
         Assert.Null(ShownPage(Game(again))); // continuing shows no greeting
     }
 
+    [Theory]
+    [InlineData("quarzel4001")]           // not SERIES_TITLE
+    [InlineData("quarzel4001_part009")]   // no such title among the pre-installed ones
+    public void A_title_that_is_not_pre_installed_is_not_opened(string title)
+    {
+        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run"), StreamingFolder).EnsureCreated(), new DeviceInfo());
+        Assert.Null(PreinstalledTitle.Open(host, title));
+    }
+
     /// <summary>The message table keeps its spaces as no-break spaces.</summary>
     static string Nb(string text) => text.Replace(' ', '\u00a0');
 
@@ -175,7 +182,7 @@ public sealed class SampleTitleTests : IDisposable
     {
         VexUtility.SoundEffectPlayed -= _sounds.Add;
         AssetBundleManager.Source = _previousSource;
-        _bundles.UnloadAllAssetBundles(true);
+        BundleRegistry.Default.UnloadAllAssetBundles(true);
         Saver.ResetForTests();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
