@@ -50,16 +50,22 @@ public sealed partial class GameManager
 
     void OnPointersPressed(IReadOnlyList<Pointer> pointers)
     {
-        removeItemGerEffect = false;
-        itemCloseButtonPressed = false;
-        savedGesture = null;
-        savedTouchEvent = null;
-        savedButtonBaseAnimator = null;
+        // The input system reports fingers one at a time; one that lands while others are down
+        // belongs to the same press, as if all had come in one event.
+        var joinsPress = Host != null && Host.Input.ActivePointers.Count > pointers.Count;
+        if (!joinsPress)
+        {
+            removeItemGerEffect = false;
+            itemCloseButtonPressed = false;
+            savedGesture = null;
+            savedTouchEvent = null;
+            savedButtonBaseAnimator = null;
+        }
 
         for (var i = 0; i < pointers.Count; i++)
         {
             var position = pointers[i].Position;
-            if (i == 0)
+            if (i == 0 && !joinsPress)
             {
                 ShowTouchEffect(position);
                 savedTouchPosition = position;

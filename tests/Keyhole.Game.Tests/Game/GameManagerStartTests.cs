@@ -1,5 +1,7 @@
 using System.Numerics;
 using Keyhole.Engine.Scenes;
+using Keyhole.Game.Events;
+using Keyhole.Game.Persistence;
 using Keyhole.Game.Rooms;
 using Keyhole.Game.Tests.Support;
 
@@ -88,5 +90,35 @@ public class GameManagerStartTests
         Assert.Equal(read, scene.Game.GetDefaultMessageId());
         Assert.Equal(read, scene.Game.GetDefaultRoomId());
         Assert.Equal(read, scene.Game.GetLightingItemId());
+    }
+
+    [Fact]
+    public void The_new_game_reset_empties_the_record_drops_the_pending_state_and_writes_it()
+    {
+        using var scene = new GameSceneHarness();
+        var game = scene.Game;
+        game.SaveProcessKeyEvent("ke01", true);
+        game.SaveProcessHiddenObject("Rooms/room01/Key", true);
+        game.AddItem("key01", null, 1);
+        game.AddActionItem("ac01", false, false, null);
+        game.SetEventManagerItem(TouchEventType.KEY_EVENT, "ke02");
+        game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, "notice");
+        GamePreferences.Shared.Store.SetInt(GameSceneHarness.SceneName, 1);
+        game.SaveProcess(false);
+
+        game.AllInitProcess();
+
+        var record = game.saveData;
+        Assert.Empty(record.saveKeyEventDatas);
+        Assert.Empty(record.saveHiddenObjectDatas);
+        Assert.Empty(record.itemDatas);
+        Assert.False(record.saved);
+        Assert.Empty(game.actionItemList);
+        Assert.False(game.GetAvailableEventManagerItem());
+        Assert.Empty(game.popupMessageItems);
+        Assert.False(GamePreferences.Shared.Store.HasKey(GameSceneHarness.SceneName));
+        var written = Saver.Load<SaveData>(GameSceneHarness.SceneName);
+        Assert.False(written.saved);
+        Assert.Equal("", written.serizlizedSaveKeyEventDatas);
     }
 }
