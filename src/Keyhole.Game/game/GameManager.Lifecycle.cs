@@ -37,12 +37,16 @@ public sealed partial class GameManager
         refreshRoomManager = Rooms?.GetComponent<RefreshRoomManager>();
     }
 
+    RoomTouchHitTester? _hitTester;
+
     protected override void OnEnable()
     {
         var input = Host!.Input;
         input.PointersPressed += OnPointersPressed;
         input.PointersReleased += OnPointersReleased;
         input.PointersUpdated += OnPointersUpdated;
+        _hitTester ??= new RoomTouchHitTester(this);
+        input.AddHitTester(_hitTester, RoomTouchHitTester.Order);
     }
 
     protected override void OnDisable()
@@ -52,6 +56,7 @@ public sealed partial class GameManager
         input.PointersPressed -= OnPointersPressed;
         input.PointersReleased -= OnPointersReleased;
         input.PointersUpdated -= OnPointersUpdated;
+        if (_hitTester != null) input.RemoveHitTester(_hitTester);
     }
 
     protected override void Start()

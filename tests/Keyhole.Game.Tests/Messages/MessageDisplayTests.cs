@@ -127,14 +127,20 @@ public class MessageDisplayTests
     {
         SceneObject box = null!;
         using var scene = new GameSceneHarness(h =>
-            box = h.AddTouchObject("Box", new Vector3(0, 1, 0), Definition(TouchEventType.DISPLAY_MESSAGE, "ms_other")));
+        {
+            box = h.AddTouchObject("Box", new Vector3(0, 1, 0), Definition(TouchEventType.DISPLAY_MESSAGE, "ms_other"));
+            box.Layer = "Rooms";
+        });
         var game = scene.Game;
+        Assert.Same(box, scene.Host.Input.HitTest(scene.ScreenPointOf(box)));
         game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, "notice");
         Assert.Equal(GameManager.RoomTouchLayers, game.BlockedTouchLayers);
+        Assert.Null(scene.Host.Input.HitTest(scene.ScreenPointOf(box))); // the recognisers of room objects hear nothing
 
         scene.Tap(box); // dismisses the notice only
         Assert.False(game.IsActiveMessage());
         Assert.Empty(game.BlockedTouchLayers);
+        Assert.Same(box, scene.Host.Input.HitTest(scene.ScreenPointOf(box)));
 
         scene.Tap(box);
         Assert.Equal("Other", Shown(game));
