@@ -77,6 +77,17 @@ public class GameManagerStartTests
         Assert.Equal(1, ran);
     }
 
+    [Fact]
+    public void A_delayed_action_dies_with_its_controller()
+    {
+        using var scene = new GameSceneHarness();
+        var ran = 0;
+        scene.Game.DelayMethod(0.1f, () => ran++);
+        scene.Game.Object.Destroy();
+        scene.StepSeconds(0.3f);
+        Assert.Equal(0, ran);
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData("", null)]
