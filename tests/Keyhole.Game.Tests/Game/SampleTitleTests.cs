@@ -142,12 +142,18 @@ public sealed class SampleTitleTests : IDisposable
         TapAt(host, new Vector2(375, 700));
         Assert.Null(ShownPage(game));
         Assert.Empty(Find(host, "UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content").Children);
+        TapUi(host, Find(host, "UI/RoomEvents/Events/room01/room01_01/Painting")); // the room's areas answer again
+        Assert.Equal(Nb("A faded landscape painting."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
 
         // The drawer slides out and back.
         var drawer = Find(host, "Rooms/room01/Drawer");
         var rest = drawer.LocalPosition;
+        var roomEvents = Find(host, "UI/RoomEvents/Events");
         TapObject(host, "Rooms/room01/Drawer");
+        Assert.False(roomEvents.ActiveSelf); // the touch areas wait for the drawer
         Wait(host, 0.5f);
+        Assert.True(roomEvents.ActiveSelf);
         Assert.True(drawer.GetComponent<DrawerAnimator1>()!.IsOpen);
         Assert.Equal(new Vector3(-0.9f, 0.6f, 1.17f), drawer.LocalPosition);
         TapAt(host, Vector3Xy(Game(host).mainCamera!.WorldToScreenPoint(drawer.Position, host.ScreenWidth, host.ScreenHeight)));
