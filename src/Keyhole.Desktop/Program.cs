@@ -1,6 +1,13 @@
+using Keyhole.Desktop.Demo;
+
 namespace Keyhole.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        // The game's real start-up replaces the demo room here.
+        var root = ProgramCommand.Create(DemoRoom.FirstScene);
+        return root.Parse(args).Invoke();
+    }
 }

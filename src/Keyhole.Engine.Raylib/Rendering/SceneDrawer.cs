@@ -1,0 +1,168 @@
+using System.Numerics;
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineMaterial = Keyhole.Engine.Assets.Material;
+
+namespace Keyhole.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene through its cameras: those with a target texture first (so UI images show this
+/// frame's picture), then the ones drawing into the window's game viewport, each in depth order.
+/// Opaque meshes draw first, then see-through ones from far to near without writing depth.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    readonly MeshCache _meshes;
+    readonly TextureCache _textures;
+    readonly RenderTargets _targets;
+    readonly LitShader _shader;
+    Material _material;
+    readonly List<GlLight> _lights = [];
+    readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+
+    public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _targets = targets;
+        _shader = new LitShader();
+        _material = RL.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Light every lit surface gets when the scene has lights.</summary>
+    public Color AmbientLight { get; set; } = new(0.32f, 0.32f, 0.34f);
+
+    public int MeshesDrawn { get; private set; }
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight, (int X, int Y, int Width, int Height) glViewport)
+    {
+        MeshesDrawn = 0;
+        var cameras = Camera.InDrawOrder(scene);
+        if (cameras.Count == 0) return;
+        var renderers = scene.FindComponents<MeshRenderer>();
+        CollectLights(scene);
+
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not { } target) continue;
+            var gpu = _targets.Get(target);
+            RL.BeginTextureMode(gpu);
+            DrawCamera(camera, renderers, target.Width, target.Height, null);
+            RL.EndTextureMode();
+            target.MarkRendered();
+        }
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture != null) continue;
+            DrawCamera(camera, renderers, screenWidth, screenHeight, glViewport);
+        }
+    }
+
+    void CollectLights(Scene scene)
+    {
+        _lights.Clear();
+        foreach (var light in scene.FindComponents<Light>())
+        {
+            if (!light.IsActiveAndEnabled || light.Intensity <= 0) continue;
+            var obj = light.Object;
+            _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
+                light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
+            if (_lights.Count == LitShader.MaxLights) break;
+        }
+    }
+
+    void DrawCamera(Camera camera, List<MeshRenderer> renderers, int width, int height,
+        (int X, int Y, int Width, int Height)? glViewport)
+    {
+        Clear(camera, width, height, glViewport);
+
+        Rlgl.DrawRenderBatchActive();
+        if (glViewport is { } vp) Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var near = Math.Max(camera.NearClip, 0.001f);
+        var far = Math.Max(camera.FarClip, near + 0.01f);
+        var top = near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var right = top * camera.Aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var obj = camera.Object;
+        var eye = GlSpace.Point(obj.Position);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + GlSpace.Direction(obj.Forward), GlSpace.Direction(obj.Up)));
+        Rlgl.EnableDepthTest();
+
+        if (_shader.IsValid) _shader.SetLights(_lights, _lights.Count == 0 ? Vector3.One : AmbientLight.Rgb());
+        var cameraPosition = obj.Position;
+        _transparent.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.Object.Layer)) continue;
+            var material = renderer.DrawMaterial;
+            if (material != null && material.MainColor.A < 0.999f)
+                _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Object.Position, cameraPosition)));
+            else
+                DrawMesh(renderer, material);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (renderer, _) in _transparent) DrawMesh(renderer, renderer.DrawMaterial);
+            Rlgl.EnableDepthMask();
+        }
+
+        RL.EndMode3D();
+        if (glViewport != null) Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    static void Clear(Camera camera, int width, int height, (int X, int Y, int Width, int Height)? glViewport)
+    {
+        if (camera.ClearMode == CameraClearMode.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        if (glViewport is { } vp)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
+        }
+        var colorOnly = camera.ClearMode == CameraClearMode.DepthOnly;
+        if (colorOnly) Rlgl.ColorMask(false, false, false, false);
+        RL.ClearBackground(camera.ClearColor.ToRaylib());
+        if (colorOnly) Rlgl.ColorMask(true, true, true, true);
+        if (glViewport != null) Rlgl.DisableScissorTest();
+    }
+
+    unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial? material)
+    {
+        if (renderer.Mesh is not { TriangleCount: > 0 } mesh) return;
+        var color = material?.MainColor ?? Color.White;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = material?.MainTexture is { } texture ? _textures.Get(texture) : WhiteTexture;
+        if (_shader.IsValid) _shader.SetSurface(material?.Unlit ?? false, (material?.Emission ?? Color.Black).Rgb());
+        RL.DrawMesh(_meshes.Get(mesh), _material, GlSpace.Model(renderer.Object.WorldMatrix));
+        MeshesDrawn++;
+    }
+
+    static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public unsafe void Dispose()
+    {
+        // The material's texture and shader are owned elsewhere; give it back raylib's defaults before freeing it.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        RL.UnloadMaterial(_material);
+        _shader.Dispose();
+    }
+}
