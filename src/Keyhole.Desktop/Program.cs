@@ -8,6 +8,7 @@ public static class Program
     {
         // The game's real start-up replaces the demo room here.
         var root = ProgramCommand.Create(DemoRoom.FirstScene);
+        root.Subcommands.Add(SaveCommands.CreateSaveCommand());
         return root.Parse(args).Invoke();
     }
 }

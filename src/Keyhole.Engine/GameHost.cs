@@ -1,5 +1,6 @@
 using System.Collections;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Audio;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
@@ -49,6 +50,9 @@ public sealed class GameHost
     public SceneManager Scenes { get; }
     /// <summary>Resources built into the program, by path.</summary>
     public BuiltInResources Resources { get; } = new();
+
+    /// <summary>Sound output; the default plays nothing, so the program runs without a sound device.</summary>
+    public IAudioDevice Audio { get; set; } = new NullAudioDevice();
 
     /// <summary>Draws after each frame; null when running headless.</summary>
     public IRenderer? Renderer { get; set; }

@@ -43,7 +43,7 @@ public static class DemoRoom
     public static void Register(GameHost host)
     {
         host.Scenes.Register(SceneName, scene => Build(scene, host.Device.IsJapanese ? Japanese : English));
-        host.Input.AddHitTester(new MainCameraHitTester(host), order: 10);
+        host.Input.AddHitTester(new CameraRayHitTester(() => ScriptTargets.MainCamera(host.ActiveScene)), order: 10);
     }
 
     public static void Build(Scene scene, Texts texts)

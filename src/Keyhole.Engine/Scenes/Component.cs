@@ -48,9 +48,6 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    /// <summary>Whether the host should call <see cref="Update"/>; components without one skip the call.</summary>
-    internal virtual bool WantsUpdate => true;
-
     internal void NotifyAdded()
     {
         if (Object.ActiveInHierarchy) NotifyActivated();

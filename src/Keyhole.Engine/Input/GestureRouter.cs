@@ -1,0 +1,64 @@
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Scenes;
+
+namespace Keyhole.Engine.Input;
+
+/// <summary>
+/// Hands each pointer to the recognisers on the object it went down on and that object's
+/// ancestors, and keeps handing it to the same recognisers until it goes up. Recognisers that
+/// were hidden or destroyed meanwhile are skipped; a failing recogniser is logged and skipped.
+/// </summary>
+internal sealed class GestureRouter
+{
+    readonly Dictionary<int, List<Gesture>> _byPointer = [];
+
+    public void Pressed(Pointer pointer, SceneObject? hit, double time)
+    {
+        if (_byPointer.Remove(pointer.Id, out var stale))
+            foreach (var gesture in stale) Guard(gesture, g => g.HandleReleased(pointer, time));
+        var gestures = hit == null ? [] : GesturesFrom(hit);
+        _byPointer[pointer.Id] = gestures;
+        foreach (var gesture in gestures) Guard(gesture, g => g.HandlePressed(pointer, time));
+    }
+
+    public void Moved(Pointer pointer, double time)
+    {
+        if (!_byPointer.TryGetValue(pointer.Id, out var gestures)) return;
+        foreach (var gesture in gestures) Guard(gesture, g => g.HandleMoved(pointer, time));
+    }
+
+    public void Released(Pointer pointer, double time)
+    {
+        if (!_byPointer.Remove(pointer.Id, out var gestures)) return;
+        foreach (var gesture in gestures) Guard(gesture, g => g.HandleReleased(pointer, time));
+    }
+
+    public void Frame(double time)
+    {
+        if (_byPointer.Count == 0) return;
+        foreach (var gesture in _byPointer.Values.SelectMany(g => g).Distinct().ToList())
+            Guard(gesture, g => g.HandleFrame(time));
+    }
+
+    static List<Gesture> GesturesFrom(SceneObject hit)
+    {
+        var found = new List<Gesture>();
+        for (var node = hit; node != null; node = node.Parent)
+            foreach (var gesture in node.GetComponents<Gesture>())
+                if (gesture.IsListening) found.Add(gesture);
+        return found;
+    }
+
+    static void Guard(Gesture gesture, Action<Gesture> action)
+    {
+        if (!gesture.IsListening) return;
+        try
+        {
+            action(gesture);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"The gesture {gesture.GetType().Name} on '{gesture.Object?.HierarchyPath}' failed: {e}");
+        }
+    }
+}

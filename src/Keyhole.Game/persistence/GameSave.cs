@@ -1,0 +1,143 @@
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Storage;
+
+namespace Keyhole.Game.Persistence;
+
+/// <summary>
+/// The game controller's save operations on one title's record: loading it at title start
+/// (with the maps restored from their string forms), the setters that change memory only, and
+/// the write after every change.
+/// </summary>
+public sealed class GameSave
+{
+    readonly FileStore _store;
+    // Map strings that could not be decoded, kept so that the next write doesn't wipe them.
+    readonly Dictionary<SaveMapField, string> _undecodable = new();
+    bool _damagedNoticePending;
+
+    public GameSave(FileStore store) => _store = store;
+
+    /// <summary>The title's record; null until <see cref="Load"/>.</summary>
+    public SaveData? saveData { get; private set; }
+
+    /// <summary>Series id + "_" + title id: the name of the save file.</summary>
+    public string SeriesAndTitleId { get; private set; } = "";
+
+    /// <summary>Whether the player still has to be told that the save could not be read.</summary>
+    public bool HasDamagedNotice => _damagedNoticePending;
+
+    /// <summary>
+    /// Loads the record saved under <paramref name="seriesAndTitleId"/> (a fresh one, written at
+    /// once, when there is none) and restores the five maps from their string forms, emptying
+    /// each string that was decoded. A string that can't be decoded is logged and kept, and a
+    /// copy of the file is kept aside as damaged.
+    /// </summary>
+    public LoadStatus Load(string seriesAndTitleId)
+    {
+        SeriesAndTitleId = seriesAndTitleId;
+        _undecodable.Clear();
+        var record = _store.Load<SaveData>(seriesAndTitleId, out var status);
+        if (status == LoadStatus.Damaged) _damagedNoticePending = true;
+
+        var keptCopy = false;
+        foreach (var field in SaveMapField.All)
+        {
+            var text = field.GetText(record);
+            if (string.IsNullOrEmpty(text)) continue;
+            if (field.TryDecode(record, text, out var error))
+            {
+                field.SetText(record, "");
+                continue;
+            }
+            GameLog.Error($"The {field.MapName} map of {seriesAndTitleId} can't be decoded ({error}); it starts empty and its text is kept.");
+            _undecodable[field] = text;
+            if (!keptCopy)
+            {
+                DamagedFile.CopyAside(_store.GetFilePath(seriesAndTitleId));
+                keptCopy = true;
+            }
+        }
+        saveData = record;
+        return status;
+    }
+
+    /// <summary>
+    /// Writes the record. Unless <paramref name="allInitProcess"/>, the string forms are first
+    /// refreshed from the maps and <c>saved</c> is set. False when nothing could be written.
+    /// </summary>
+    public bool SaveProcess(bool allInitProcess)
+    {
+        if (saveData == null) return false;
+        if (!allInitProcess)
+        {
+            foreach (var field in SaveMapField.All)
+            {
+                if (_undecodable.TryGetValue(field, out var kept) && field.Count(saveData) == 0)
+                {
+                    field.SetText(saveData, kept);
+                    continue;
+                }
+                _undecodable.Remove(field);
+                field.SetText(saveData, field.Encode(saveData));
+            }
+            saveData.saved = true;
+        }
+        return _store.Save(saveData, SeriesAndTitleId);
+    }
+
+    /// <summary>Sets the saved room when it differs; no write.</summary>
+    public void SaveProcessRoomId(string roomId)
+    {
+        if (saveData?.roomId != null && saveData.roomId != roomId) saveData.roomId = roomId;
+    }
+
+    /// <summary>Adds to the film count; no write.</summary>
+    public void SaveProcessFilmCount(int addFilmCount)
+    {
+        if (saveData != null) saveData.filmCount += addFilmCount;
+    }
+
+    public void SaveProcessKeyEvent(string eventId, bool complete) => saveData?.saveKeyEventDatas.AddOrReplace(eventId, complete);
+
+    public void SaveProcessHiddenObject(string path, bool hidden) => saveData?.saveHiddenObjectDatas.AddOrReplace(path, hidden);
+
+    public void SaveProcessHiddenCollider(string path, bool hidden) => saveData?.saveHiddenColliderDatas.AddOrReplace(path, hidden);
+
+    public void SaveProcessHiddenEvent(string path, bool hidden) => saveData?.saveHiddenEventDatas.AddOrReplace(path, hidden);
+
+    /// <summary>The record exists and a regular save happened since the last reset.</summary>
+    public bool CheckSaveDataExist() => saveData is { saved: true };
+
+    /// <summary>
+    /// The record's part of a new game: deletes the preference named by the title, empties
+    /// the record and writes it without refreshing the string forms, so <c>saved</c> stays clear.
+    /// </summary>
+    public bool ResetRecord(GamePreferences preferences)
+    {
+        preferences.DeleteKey(SeriesAndTitleId);
+        if (saveData == null) return false;
+        saveData.roomId = "";
+        saveData.filmCount = 0;
+        saveData.itemDatas.Clear();
+        foreach (var field in SaveMapField.All)
+        {
+            field.ClearMap(saveData);
+            field.SetText(saveData, "");
+        }
+        _undecodable.Clear();
+        saveData.gimmickDatas.Clear();
+        saveData.hintDatas.Clear();
+        saveData.logDatas.Clear();
+        saveData.photoDatas.Clear();
+        saveData.saved = false;
+        return SaveProcess(allInitProcess: true);
+    }
+
+    /// <summary>The notice for a save that could not be read, once; null afterwards or when there is none.</summary>
+    public string? TakeDamagedNotice(bool japanese)
+    {
+        if (!_damagedNoticePending) return null;
+        _damagedNoticePending = false;
+        return SaveDamagedNotice.Text(japanese);
+    }
+}

@@ -1,0 +1,42 @@
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Imaging;
+using Keyhole.Engine.Platform;
+
+namespace Keyhole.Game.Server;
+
+/// <summary>Built-in pictures read from a folder shipped beside the program: resource path + ".png" or ".jpg".</summary>
+public sealed class FolderPictureResources : IPictureResources
+{
+    static readonly string[] Extensions = [".png", ".jpg", ".jpeg"];
+
+    readonly string _root;
+    readonly ImageLimits _limits;
+
+    public FolderPictureResources(string root, ImageLimits? limits = null)
+    {
+        _root = Path.GetFullPath(root);
+        _limits = limits ?? ImageLimits.Default;
+    }
+
+    public Texture? Load(string resourcePath)
+    {
+        foreach (var extension in Extensions)
+        {
+            var path = Path.GetFullPath(Path.Combine(_root, resourcePath + extension));
+            if (!path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            if (!File.Exists(path)) continue;
+            try
+            {
+                var texture = ImageDecoder.TryDecode(File.ReadAllBytes(path), resourcePath, _limits, out var error);
+                if (texture == null) GameLog.Warning($"Built-in picture {resourcePath} unreadable: {error}");
+                return texture;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GameLog.Warning($"Built-in picture {resourcePath} unreadable: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+}

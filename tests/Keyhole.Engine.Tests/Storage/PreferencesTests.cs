@@ -1,0 +1,90 @@
+using System.Text;
+using Keyhole.Engine.Storage;
+
+namespace Keyhole.Engine.Tests.Storage;
+
+public class PreferencesTests
+{
+    [Fact]
+    public void Saved_values_of_every_kind_survive_a_restart()
+    {
+        using var folder = new StorageTestFolder();
+        var path = folder.File("preferences.json");
+        var store = new Preferences(path);
+        store.SetInt("i", -7);
+        store.SetFloat("f", 0.1f);
+        store.SetString("s", "日本語 \"quoted\"");
+        Assert.True(store.Save());
+
+        var again = new Preferences(path);
+        Assert.Equal(-7, again.GetInt("i"));
+        Assert.Equal(0.1f, again.GetFloat("f"));
+        Assert.Equal("日本語 \"quoted\"", again.GetString("s"));
+        Assert.False(again.StartedFreshAfterDamage);
+    }
+
+    [Fact]
+    public void Changes_are_durable_only_after_save()
+    {
+        using var folder = new StorageTestFolder();
+        var path = folder.File("preferences.json");
+        var store = new Preferences(path);
+        store.SetInt("a", 1);
+        Assert.False(new Preferences(path).HasKey("a"));
+        store.Save();
+        Assert.True(new Preferences(path).HasKey("a"));
+        store.DeleteKey("a");
+        store.Save();
+        Assert.False(new Preferences(path).HasKey("a"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_and_other_kinds_read_their_default()
+    {
+        var store = Preferences.InMemory();
+        store.SetFloat("k", 2.5f);
+        store.SetInt("k", 3);
+        Assert.Equal(3, store.GetInt("k"));
+        Assert.Equal(9f, store.GetFloat("k", 9f));
+        Assert.Equal("d", store.GetString("k", "d"));
+        Assert.Equal(4, store.GetInt("absent", 4));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", [] },
+        { "truncated", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":") },
+        { "zero-filled", new byte[64] },
+        { "null", Encoding.UTF8.GetBytes("null") },
+        { "array", Encoding.UTF8.GetBytes("[1,2]") },
+        { "wrong kind", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":\"x\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_and_the_store_starts_empty(string what, byte[] content)
+    {
+        using var folder = new StorageTestFolder();
+        var path = folder.File("preferences.json");
+        File.WriteAllBytes(path, content);
+
+        var store = new Preferences(path);
+        Assert.True(store.StartedFreshAfterDamage, what);
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(content, File.ReadAllBytes(path + ".damaged"));
+
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, new Preferences(path).GetInt("a"));
+        Assert.Equal(content, File.ReadAllBytes(path + ".damaged"));
+    }
+
+    [Fact]
+    public void A_store_in_memory_saves_nowhere()
+    {
+        var store = Preferences.InMemory();
+        store.SetString("x", "y");
+        Assert.True(store.Save());
+        Assert.Null(store.FilePath);
+    }
+}

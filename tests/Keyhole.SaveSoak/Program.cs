@@ -1,0 +1,24 @@
+using Keyhole.Game.Persistence;
+using Keyhole.SaveSoak;
+
+// Usage: Keyhole.SaveSoak FOLDER — continues from the record in FOLDER and writes newer ones forever.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Keyhole.SaveSoak FOLDER");
+    return 2;
+}
+
+var save = new GameSave(new FileStore(args[0], args[0], args[0]));
+save.Load(SoakRecord.FileName);
+var data = save.saveData!;
+// The first write warms the code up, so that the kills that follow land within later writes.
+var generation = data.filmCount + 1;
+SoakRecord.Fill(data, generation);
+save.SaveProcess(false);
+Console.WriteLine("ready");
+Console.Out.Flush();
+for (generation++; ; generation++)
+{
+    SoakRecord.Fill(data, generation);
+    save.SaveProcess(false);
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Keyhole.Engine;
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Tasks;
+
+namespace Keyhole.Server.Tests.Support;
+
+/// <summary>Runs a headless host's frames on the calling thread until frame-driven tasks end.</summary>
+static class FrameLoop
+{
+    public static GameHost NewHost() =>
+        new(AppFolders.UnderRoot(Path.Combine(Path.GetTempPath(), "keyhole-test-host")), new DeviceInfo());
+
+    public static void RunUntilDone(GameHost host, params Coroutine[] tasks)
+    {
+        var clock = Stopwatch.StartNew();
+        while (tasks.Any(task => !task.IsDone))
+        {
+            // A guard against a hung test run, not a measure of speed.
+            if (clock.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("A frame-driven task did not end.");
+            host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+}

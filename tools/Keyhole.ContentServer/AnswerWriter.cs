@@ -1,0 +1,53 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Keyhole.ContentServer;
+
+/// <summary>Writes the JSON answers of the four endpoints, with the configured fault applied.</summary>
+static class AnswerWriter
+{
+    const string JsonType = "application/json; charset=utf-8";
+
+    public static JsonObject Status(int status, string message) => new() { ["status"] = status, ["message"] = message };
+
+    public static JsonObject Catalogue(IEnumerable<JsonObject> series, IEnumerable<JsonObject> titles) => new()
+    {
+        ["status"] = 1,
+        ["message"] = "",
+        ["series"] = new JsonArray([.. series]),
+        ["title"] = new JsonArray([.. titles]),
+    };
+
+    public static async Task WriteAsync(HttpContext context, JsonObject answer, Fault fault)
+    {
+        switch (fault)
+        {
+            case Fault.WrongStatus:
+                answer["status"] = 0;
+                break;
+            case Fault.MissingSeries:
+                answer.Remove("series");
+                break;
+            case Fault.MissingTitle:
+                answer.Remove("title");
+                break;
+        }
+
+        var text = answer.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        if (fault == Fault.MalformedJson) text = text[..(text.Length / 2)] + "<br>";
+        var body = Encoding.UTF8.GetBytes(text);
+
+        if (fault == Fault.TruncatedBody)
+        {
+            await FaultResponses.WriteTruncatedAsync(context, body, JsonType);
+            return;
+        }
+        context.Response.StatusCode = fault == Fault.WrongHttpStatus
+            ? StatusCodes.Status203NonAuthoritative
+            : StatusCodes.Status200OK;
+        context.Response.ContentType = JsonType;
+        context.Response.ContentLength = body.Length;
+        await context.Response.Body.WriteAsync(body);
+    }
+}

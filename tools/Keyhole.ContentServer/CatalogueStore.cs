@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace Keyhole.ContentServer;
+
+/// <summary>
+/// Reads the catalogue file, again whenever it changes on disk, so operators can edit it while
+/// the server runs. A file that does not read keeps the last good catalogue in service.
+/// </summary>
+public sealed class CatalogueStore
+{
+    static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    readonly string _path;
+    readonly ILogger<CatalogueStore> _log;
+    readonly object _gate = new();
+    CatalogueDocument? _current;
+    DateTime _readStamp;
+    long _readLength = -1;
+
+    public CatalogueStore(ContentFolder folder, ILogger<CatalogueStore> log)
+    {
+        _path = folder.CatalogueFile;
+        _log = log;
+    }
+
+    /// <summary>The catalogue, or null when no readable catalogue file was ever found.</summary>
+    public CatalogueDocument? Current()
+    {
+        lock (_gate)
+        {
+            var info = new FileInfo(_path);
+            if (!info.Exists)
+            {
+                if (_current == null) _log.LogError("Catalogue file missing: {Path}", _path);
+                return _current;
+            }
+            if (_current != null && info.LastWriteTimeUtc == _readStamp && info.Length == _readLength) return _current;
+            try
+            {
+                var document = JsonSerializer.Deserialize<CatalogueDocument>(File.ReadAllText(_path), Options)
+                               ?? new CatalogueDocument();
+                document.Series.RemoveAll(s => s == null);
+                document.Titles.RemoveAll(t => t == null);
+                _current = document;
+                _log.LogInformation("Catalogue read: {Series} series, {Titles} titles", document.Series.Count, document.Titles.Count);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            {
+                _log.LogError("Catalogue file unreadable, keeping the previous one: {Message}", e.Message);
+            }
+            _readStamp = info.LastWriteTimeUtc;
+            _readLength = info.Length;
+            return _current;
+        }
+    }
+}
