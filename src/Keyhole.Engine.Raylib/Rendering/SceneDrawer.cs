@@ -70,7 +70,12 @@ internal sealed class SceneDrawer : IDisposable
             var obj = light.Object;
             _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
                 light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
-            if (_lights.Count == LitShader.MaxLights) break;
+        }
+        // The shader takes a few lights; the strongest ones matter most.
+        if (_lights.Count > LitShader.MaxLights)
+        {
+            _lights.Sort((a, b) => b.Color.LengthSquared().CompareTo(a.Color.LengthSquared()));
+            _lights.RemoveRange(LitShader.MaxLights, _lights.Count - LitShader.MaxLights);
         }
     }
 
