@@ -147,7 +147,7 @@ public sealed class AudioPlayer : Component
 
     protected override void OnDisable() => Stop();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Prune();
         var volume = EffectiveVolume;

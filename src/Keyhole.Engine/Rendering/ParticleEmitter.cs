@@ -80,7 +80,7 @@ public sealed class ParticleEmitter : Component
         Clear();
     }
 
-    protected internal override void Update() => Simulate(Host!.Clock.DeltaTime);
+    protected override void Update() => Simulate(Host!.Clock.DeltaTime);
 
     /// <summary>Advances the particles by <paramref name="deltaTime"/> seconds: age, move, retire, then emit.</summary>
     public void Simulate(float deltaTime)

@@ -44,7 +44,9 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
+
+    internal void RunUpdate() => Update();
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 

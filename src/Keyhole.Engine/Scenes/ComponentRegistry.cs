@@ -35,6 +35,6 @@ public sealed class ComponentRegistry
                 component.RunStart();
         foreach (var component in snapshot)
             if (component.IsActiveAndEnabled && component.Started)
-                component.Update();
+                component.RunUpdate();
     }
 }

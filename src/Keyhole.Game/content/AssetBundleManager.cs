@@ -1,4 +1,5 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Assets.Bundles;
 
 namespace Keyhole.Game.Content;
 
@@ -9,7 +10,7 @@ namespace Keyhole.Game.Content;
 /// </summary>
 public static partial class AssetBundleManager
 {
-    public static IAssetSource Source { get; set; } = EmptyAssetSource.Instance;
+    public static IAssetSource Source { get; set; } = BundleRegistry.Default;
 
     /// <summary>The asset named <paramref name="assetName"/> in the open bundle <paramref name="bundleName"/>, or null.</summary>
     public static Asset? GetAsset(string bundleName, string assetName) => Source.GetAsset(bundleName, assetName);

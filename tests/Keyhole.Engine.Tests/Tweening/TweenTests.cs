@@ -75,7 +75,7 @@ public class TweenTests
     {
         public Tween? Created;
         public long Frame;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Created != null) return;
             Created = Object.TweenLocalMove(Vector3.One, 10 * TweenTests.Frame).SetEase(Ease.Linear);
