@@ -13,13 +13,13 @@ namespace Keyhole.Desktop.Demo;
 /// </summary>
 public sealed class DemoDoor : Component
 {
-    public SceneObject? hinge;
-    public UiText? hint;
-    public AudioClip? clickSound;
-    public float openAngle = 95f;
-    public float swingSeconds = 0.6f;
-    public string openedText = "";
-    public string closedText = "";
+    public SceneObject? Hinge;
+    public UiText? Hint;
+    public AudioClip? ClickSound;
+    public float OpenAngle = 95f;
+    public float SwingSeconds = 0.6f;
+    public string OpenedText = "";
+    public string ClosedText = "";
 
     bool _open;
     bool _swinging;
@@ -40,16 +40,16 @@ public sealed class DemoDoor : Component
 
     void OnTapped(object? sender, GestureEventArgs e)
     {
-        if (_swinging || hinge == null) return;
+        if (_swinging || Hinge == null) return;
         _swinging = true;
         _open = !_open;
-        GetComponent<AudioPlayer>()?.PlayOneShot(clickSound);
-        hinge.TweenRotateBy(Engine.Tweening.TweenAxis.Y, _open ? openAngle : -openAngle, swingSeconds)
+        GetComponent<AudioPlayer>()?.PlayOneShot(ClickSound);
+        Hinge.TweenRotateBy(TweenAxis.Y, _open ? OpenAngle : -OpenAngle, SwingSeconds)
             .SetEase(Ease.InOutSine)
             .OnComplete(() =>
             {
                 _swinging = false;
-                if (hint != null) hint.text = _open ? openedText : closedText;
+                if (Hint != null) Hint.Text = _open ? OpenedText : ClosedText;
             });
     }
 }

@@ -112,11 +112,11 @@ public static class DemoRoom
         bottom.RaycastTarget(false);
 
         var door = panel.AddComponent<DemoDoor>();
-        door.hinge = hinge;
-        door.hint = hint.Get<UiText>();
-        door.clickSound = ToneGenerator.Click("door_click");
-        door.openedText = texts.Opened;
-        door.closedText = texts.Closed;
+        door.Hinge = hinge;
+        door.Hint = hint.Get<UiText>();
+        door.ClickSound = ToneGenerator.Click("door_click");
+        door.OpenedText = texts.Opened;
+        door.ClosedText = texts.Closed;
     }
 
     static SceneObject Box(SceneObject parent, string name, Vector3 position, Vector3 size, Color color)

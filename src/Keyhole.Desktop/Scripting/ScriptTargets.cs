@@ -95,5 +95,5 @@ public static class ScriptTargets
 
     /// <summary>The text an object shows (a UI text or a 3D text), or null when it shows none.</summary>
     public static string? TextOf(SceneObject obj) =>
-        obj.GetComponent<UiText>()?.text ?? obj.GetComponent<Text3D>()?.Text;
+        obj.GetComponent<UiText>()?.Text ?? obj.GetComponent<Text3D>()?.Text;
 }

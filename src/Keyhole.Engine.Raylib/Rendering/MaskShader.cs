@@ -48,7 +48,9 @@ internal sealed class MaskShader : IDisposable
             RL.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             return;
         }
-        var uv = new Vector4(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
+        // A negative height (a flipped render target) starts the mask at the other edge.
+        var top = source.Height < 0 ? source.Y - source.Height : source.Y;
+        var uv = new Vector4(source.X / texture.Width, top / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
         RL.BeginShaderMode(_shader);
         RL.SetShaderValueTexture(_shader, _maskLocation, mask);
         RL.SetShaderValue(_shader, _sourceLocation, uv, ShaderUniformDataType.Vec4);

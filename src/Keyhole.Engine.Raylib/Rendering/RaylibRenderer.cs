@@ -29,7 +29,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _window = window;
         _atlases = new GlyphAtlases(font);
         _scene = new SceneDrawer(_meshes, _textures, _targets);
-        _ui = new UiDrawer(_textures, new TextPainter(_atlases, measurer));
+        _ui = new UiDrawer(_textures, _targets, new TextPainter(_atlases, measurer));
     }
 
     /// <summary>Colour of the bars around the game picture.</summary>

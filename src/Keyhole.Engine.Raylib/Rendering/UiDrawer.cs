@@ -15,13 +15,15 @@ namespace Keyhole.Engine.Raylib.Rendering;
 internal sealed class UiDrawer : IDisposable
 {
     readonly TextureCache _textures;
+    readonly RenderTargets _targets;
     readonly TextPainter _text;
     readonly MaskShader _mask;
     Rect? _scissor;
 
-    public UiDrawer(TextureCache textures, TextPainter text)
+    public UiDrawer(TextureCache textures, RenderTargets targets, TextPainter text)
     {
         _textures = textures;
+        _targets = targets;
         _text = text;
         _mask = new MaskShader();
     }
@@ -59,6 +61,14 @@ internal sealed class UiDrawer : IDisposable
         if (w <= 0 || h <= 0) return;
         var dest = new Rectangle(x, y, w, h);
         var tint = command.Color.ToRaylib();
+        var s = command.SourceRect;
+        if (command.RenderTexture is { } target)
+        {
+            // GL keeps a render target's bottom row first: a negative height shows it upright.
+            var picture = _targets.Get(target).Texture;
+            DrawTextured(picture, new Rectangle(s.X, s.Y, s.Width, -s.Height), dest, tint, command);
+            return;
+        }
         if (command.Texture is not { } texture)
         {
             if (command.MaskTexture is { } plainMask)
@@ -67,10 +77,12 @@ internal sealed class UiDrawer : IDisposable
                 RL.DrawRectangleRec(dest, tint);
             return;
         }
-        var gpu = _textures.Get(texture);
-        var s = command.SourceRect;
         // Source rectangles count rows from the bottom; raylib counts them from the top.
-        var source = new Rectangle(s.X, texture.Height - s.YMax, s.Width, s.Height);
+        DrawTextured(_textures.Get(texture), new Rectangle(s.X, texture.Height - s.YMax, s.Width, s.Height), dest, tint, command);
+    }
+
+    void DrawTextured(Texture2D gpu, Rectangle source, Rectangle dest, Raylib_cs.Color tint, in UiDrawCommand command)
+    {
         if (command.MaskTexture is { } mask)
             _mask.Draw(gpu, source, dest, tint, _textures.Get(mask), command.MaskThreshold);
         else

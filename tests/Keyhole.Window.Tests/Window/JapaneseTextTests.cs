@@ -24,7 +24,7 @@ public sealed class JapaneseTextTests(WindowFixture window)
             var label = canvas.Text("Label", "ようこそ", 120, TextAnchor.MiddleCenter, Color.Black).Size(700, 200);
             game.Frames(1);
             var first = game.Capture();
-            label.Get<UiText>().text = "部屋の鍵";
+            label.Get<UiText>().Text = "部屋の鍵";
             var second = game.Capture();
             return (first, second, label.Rect.ScreenRect);
         });
