@@ -28,7 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _window = window;
         _atlases = new GlyphAtlases(font);
-        _scene = new SceneDrawer(_meshes, _textures, _targets);
+        _scene = new SceneDrawer(_meshes, _textures, _targets, new WorldQuads(_textures, _atlases, measurer));
         _ui = new UiDrawer(_textures, _targets, new TextPainter(_atlases, measurer));
     }
 
@@ -55,7 +55,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var viewport = _window.Viewport;
         RL.BeginDrawing();
         RL.ClearBackground(BarColor.ToRaylib());
-        _scene.Draw(host.ActiveScene, viewport.Width, viewport.Height, viewport.GlRect);
+        _scene.Draw(host.ActiveScene, viewport);
         host.Ui.BuildDrawList(_commands);
         _ui.Draw(_commands, viewport);
         RunCaptures(viewport);

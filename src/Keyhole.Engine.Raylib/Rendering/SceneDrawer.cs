@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Raylib.Window;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 using Raylib_cs;
@@ -10,7 +11,10 @@ namespace Keyhole.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a scene through its cameras: those with a target texture first (so UI images show this
 /// frame's picture), then the ones drawing into the window's game viewport, each in depth order.
-/// Opaque meshes draw first, then see-through ones from far to near without writing depth.
+/// When the scene has a live post-processing volume, the window cameras that use it draw into
+/// an off-screen picture that is graded on its way to the window, before the other cameras.
+/// Opaque meshes draw first, then see-through ones from far to near without writing depth, then
+/// sprites, 3D texts and particles.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -21,12 +25,19 @@ internal sealed class SceneDrawer : IDisposable
     Material _material;
     readonly List<GlLight> _lights = [];
     readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    readonly WorldQuads _quads;
+    readonly PostProcessShader _post = new();
+    RenderTexture2D _postTarget;
+    List<SpriteRenderer> _sprites = [];
+    List<Text3D> _texts = [];
+    List<ParticleEmitter> _emitters = [];
 
-    public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets)
+    public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets, WorldQuads quads)
     {
         _meshes = meshes;
         _textures = textures;
         _targets = targets;
+        _quads = quads;
         _shader = new LitShader();
         _material = RL.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -37,12 +48,15 @@ internal sealed class SceneDrawer : IDisposable
 
     public int MeshesDrawn { get; private set; }
 
-    public void Draw(Scene scene, int screenWidth, int screenHeight, (int X, int Y, int Width, int Height) glViewport)
+    public void Draw(Scene scene, GameViewport viewport)
     {
         MeshesDrawn = 0;
         var cameras = Camera.InDrawOrder(scene);
         if (cameras.Count == 0) return;
         var renderers = scene.FindComponents<MeshRenderer>();
+        _sprites = scene.FindComponents<SpriteRenderer>();
+        _texts = scene.FindComponents<Text3D>();
+        _emitters = scene.FindComponents<ParticleEmitter>();
         CollectLights(scene);
 
         foreach (var camera in cameras)
@@ -54,11 +68,31 @@ internal sealed class SceneDrawer : IDisposable
             RL.EndTextureMode();
             target.MarkRendered();
         }
+        var volume = _post.IsValid ? PostProcessingSettings.FindActive(scene) : null;
+        var graded = volume == null ? [] : cameras.Where(c => c.TargetTexture == null && c.UsePostProcessing).ToList();
+        if (graded.Count > 0)
+        {
+            var picture = PostTarget(viewport.Width, viewport.Height);
+            RL.BeginTextureMode(picture);
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in graded) DrawCamera(camera, renderers, viewport.Width, viewport.Height, null);
+            RL.EndTextureMode();
+            _post.Draw(picture.Texture, new Rectangle(viewport.Left, viewport.Top, viewport.Width, viewport.Height),
+                volume!, viewport.Width / (float)viewport.Height);
+        }
         foreach (var camera in cameras)
         {
-            if (camera.TargetTexture != null) continue;
-            DrawCamera(camera, renderers, screenWidth, screenHeight, glViewport);
+            if (camera.TargetTexture != null || graded.Contains(camera)) continue;
+            DrawCamera(camera, renderers, viewport.Width, viewport.Height, viewport.GlRect);
         }
+    }
+
+    RenderTexture2D PostTarget(int width, int height)
+    {
+        if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return _postTarget;
+        if (_postTarget.Id != 0) RL.UnloadRenderTexture(_postTarget);
+        _postTarget = RL.LoadRenderTexture(width, height);
+        return _postTarget;
     }
 
     void CollectLights(Scene scene)
@@ -120,6 +154,7 @@ internal sealed class SceneDrawer : IDisposable
             foreach (var (renderer, _) in _transparent) DrawMesh(renderer, renderer.DrawMaterial);
             Rlgl.EnableDepthMask();
         }
+        _quads.Draw(camera, _sprites, _texts, _emitters);
 
         RL.EndMode3D();
         if (glViewport != null) Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
@@ -169,5 +204,7 @@ internal sealed class SceneDrawer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         RL.UnloadMaterial(_material);
         _shader.Dispose();
+        _post.Dispose();
+        if (_postTarget.Id != 0) RL.UnloadRenderTexture(_postTarget);
     }
 }

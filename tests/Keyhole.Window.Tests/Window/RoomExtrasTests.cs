@@ -1,0 +1,86 @@
+using System.Numerics;
+using Keyhole.Engine;
+using Keyhole.Engine.Assets;
+using Keyhole.Engine.Rendering;
+using Keyhole.Window.Tests.Support;
+
+namespace Keyhole.Window.Tests.Window;
+
+/// <summary>Sprites, 3D texts and particles in a room, and the post-processing volume over the camera's picture.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RoomExtrasTests(WindowFixture window)
+{
+    [WindowFact]
+    public void Sprites_texts_and_particles_show_and_post_processing_grades_the_picture()
+    {
+        var (plain, graded, sprite, text, particles, centre) = window.Run(w =>
+        {
+            using var game = new WindowedGame(w, window.Font, japanese: true);
+            game.Host.Scenes.Register("Extras", _ => { });
+            var scene = game.Host.Scenes.LoadSceneImmediately("Extras");
+            var eye = scene.CreateObject("MainCamera");
+            var camera = eye.AddComponent<Camera>();
+            camera.ClearColor = Color.White;
+            camera.UsePostProcessing = true;
+
+            var picture = scene.CreateObject("Picture");
+            picture.LocalPosition = new Vector3(0, 1.5f, 5);
+            var spriteRenderer = picture.AddComponent<SpriteRenderer>();
+            spriteRenderer.Sprite = Sprite.FromTexture(Texture.Solid("green", 8, 8, Color.Green));
+            spriteRenderer.PixelsPerUnit = 8;
+
+            var label = scene.CreateObject("Label");
+            label.LocalPosition = new Vector3(0, -0.2f, 5);
+            var text3D = label.AddComponent<Text3D>();
+            text3D.Text = "鍵鍵";
+            text3D.FontSize = 64;
+            text3D.CharacterSize = 0.02f;
+            text3D.Color = Color.Black;
+
+            var sparks = scene.CreateObject("Sparks");
+            sparks.LocalPosition = new Vector3(0, -2, 5);
+            var emitter = sparks.AddComponent<ParticleEmitter>();
+            emitter.Speed = 0;
+            emitter.Rate = 60;
+            emitter.Size = 0.4f;
+            emitter.StartColor = emitter.EndColor = Color.Red;
+
+            var volumeObject = scene.CreateObject("Volume");
+            var volume = volumeObject.AddComponent<PostProcessingSettings>();
+            volume.ColorGrading.Gain = new Vector4(1, 1, 1, -0.5f);
+            volume.Vignette.Intensity = 1;
+            volume.Vignette.Smoothness = 0.01f;
+            volume.Vignette.Color = new Color(1, 0, 1);
+            volume.Enabled = false;
+
+            game.Frames(10);
+            var first = game.Capture();
+            volume.Enabled = true;
+            var second = game.Capture();
+            Vector2 Screen(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, game.Host.ScreenWidth, game.Host.ScreenHeight);
+                return new Vector2(p.X, p.Y);
+            }
+            return (first, second, Screen(picture.Position), Screen(label.Position), Screen(sparks.Position),
+                new Vector2(game.Host.ScreenWidth / 2f, game.Host.ScreenHeight / 2f));
+        });
+        Pictures.Keep(plain, "room-extras.png");
+        Pictures.Keep(graded, "room-extras-graded.png");
+
+        AssertNear(Pictures.At(plain, (int)sprite.X, (int)sprite.Y), (0, 255, 0), "the sprite");
+        AssertNear(Pictures.At(plain, (int)particles.X, (int)particles.Y), (255, 0, 0), "the particles");
+        var textArea = new Rect(text.X - 60, text.Y - 30, 120, 60);
+        Assert.True(Pictures.CountDifferentFrom(plain, textArea, (255, 255, 255)) > 300, "The 3D text drew nothing.");
+
+        // Gain halves the white; the vignette covers everything but the middle.
+        AssertNear(Pictures.At(graded, (int)centre.X, (int)centre.Y + 5), (128, 128, 128), "the graded middle");
+        AssertNear(Pictures.At(graded, 3, 3), (255, 0, 255), "the vignetted corner");
+    }
+
+    static void AssertNear((byte R, byte G, byte B) actual, (int R, int G, int B) expected, string what)
+    {
+        var off = Math.Abs(actual.R - expected.R) + Math.Abs(actual.G - expected.G) + Math.Abs(actual.B - expected.B);
+        Assert.True(off <= 30, $"{what} should be {expected}, was {actual}.");
+    }
+}
