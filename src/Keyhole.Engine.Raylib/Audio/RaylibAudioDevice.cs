@@ -117,6 +117,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             GameLog.Info($"Sound is off: {reason}.");
             return device;
         }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
         RL.InitAudioDevice();
         device._started = true;

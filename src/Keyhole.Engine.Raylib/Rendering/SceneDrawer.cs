@@ -157,7 +157,8 @@ internal sealed class SceneDrawer : IDisposable
         _quads.Draw(camera, _sprites, _texts, _emitters);
 
         RL.EndMode3D();
-        if (glViewport != null) Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // rlgl's own framebuffer size is not updated on a resize; the render size is.
+        if (glViewport != null) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     static void Clear(Camera camera, int width, int height, (int X, int Y, int Width, int Height)? glViewport)

@@ -57,6 +57,7 @@ public sealed class RaylibWindow : IDisposable
             Interlocked.Exchange(ref _opened, 0);
             return null;
         }
+        if (!options.Hidden) FitToMonitor(options);
         RL.SetTargetFPS(Math.Max(0, options.TargetFrameRate));
         // Escape belongs to the game (menus), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
@@ -65,11 +66,22 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow(options);
     }
 
+    /// <summary>A portrait window taller than the screen is shrunk, keeping its shape, so all of it can be seen.</summary>
+    static void FitToMonitor(WindowOptions options)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var screenHeight = RL.GetMonitorHeight(monitor);
+        var limit = (int)(screenHeight * 0.9f);
+        if (screenHeight <= 0 || options.Height <= limit) return;
+        RL.SetWindowSize(Math.Max(1, (int)MathF.Round(options.Width * limit / (float)options.Height)), limit);
+    }
+
     /// <summary>Reads the window size again (it may have been resized) and fits the game picture.</summary>
     public GameViewport Refresh()
     {
         CheckThread();
-        Viewport = GameViewport.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Options.GameAspect);
+        // The render size is what raylib's 2D projection and the framebuffer follow; it catches up with a resize one frame after the screen size does.
+        Viewport = GameViewport.Fit(RL.GetRenderWidth(), RL.GetRenderHeight(), Options.GameAspect);
         return Viewport;
     }
 
