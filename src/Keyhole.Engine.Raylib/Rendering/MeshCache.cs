@@ -5,21 +5,37 @@ using EngineMesh = Keyhole.Engine.Assets.Mesh;
 namespace Keyhole.Engine.Raylib.Rendering;
 
 /// <summary>
-/// GPU copies of engine meshes, uploaded once (meshes do not change after they are made).
-/// raylib indexes with 16 bits, so larger meshes are uploaded as plain triangle lists.
+/// GPU copies of engine meshes, uploaded once (meshes do not change after they are made) and
+/// freed when not drawn for a while (a closed title's rooms). raylib indexes with 16 bits, so
+/// larger meshes are uploaded as plain triangle lists.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    readonly Dictionary<EngineMesh, Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    const long UnusedFramesBeforeFree = 900;
+
+    readonly Dictionary<EngineMesh, (Mesh Gpu, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
+    long _frame;
 
     public int Count => _meshes.Count;
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var gpu)) return gpu;
-        gpu = Upload(mesh);
-        _meshes[mesh] = gpu;
+        var gpu = _meshes.TryGetValue(mesh, out var entry) ? entry.Gpu : Upload(mesh);
+        _meshes[mesh] = (gpu, _frame);
         return gpu;
+    }
+
+    /// <summary>Called once per drawn frame.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        foreach (var (mesh, entry) in _meshes.ToArray())
+        {
+            if (_frame - entry.LastUsed < UnusedFramesBeforeFree) continue;
+            RL.UnloadMesh(entry.Gpu);
+            _meshes.Remove(mesh);
+        }
     }
 
     static unsafe Mesh Upload(EngineMesh source)
@@ -62,7 +78,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) RL.UnloadMesh(mesh);
+        foreach (var (gpu, _) in _meshes.Values) RL.UnloadMesh(gpu);
         _meshes.Clear();
     }
 }

@@ -61,6 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RunCaptures(viewport);
         RL.EndDrawing();
         _textures.EndFrame();
+        _meshes.EndFrame();
         FramesDrawn++;
     }
 

@@ -14,7 +14,7 @@ namespace Keyhole.Engine.Raylib.Rendering;
 /// When the scene has a live post-processing volume, the window cameras that use it draw into
 /// an off-screen picture that is graded on its way to the window, before the other cameras.
 /// Opaque meshes draw first, then see-through ones from far to near without writing depth, then
-/// sprites, 3D texts and particles.
+/// sprites, 3D texts, particles and flares.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -31,6 +31,7 @@ internal sealed class SceneDrawer : IDisposable
     List<SpriteRenderer> _sprites = [];
     List<Text3D> _texts = [];
     List<ParticleEmitter> _emitters = [];
+    List<FlareObject> _flares = [];
 
     public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets, WorldQuads quads)
     {
@@ -57,6 +58,7 @@ internal sealed class SceneDrawer : IDisposable
         _sprites = scene.FindComponents<SpriteRenderer>();
         _texts = scene.FindComponents<Text3D>();
         _emitters = scene.FindComponents<ParticleEmitter>();
+        _flares = scene.FindComponents<FlareObject>();
         CollectLights(scene);
 
         foreach (var camera in cameras)
@@ -154,7 +156,7 @@ internal sealed class SceneDrawer : IDisposable
             foreach (var (renderer, _) in _transparent) DrawMesh(renderer, renderer.DrawMaterial);
             Rlgl.EnableDepthMask();
         }
-        _quads.Draw(camera, _sprites, _texts, _emitters);
+        _quads.Draw(camera, _sprites, _texts, _emitters, _flares);
 
         RL.EndMode3D();
         // rlgl's own framebuffer size is not updated on a resize; the render size is.

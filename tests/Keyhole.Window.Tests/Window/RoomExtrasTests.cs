@@ -6,14 +6,14 @@ using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Window;
 
-/// <summary>Sprites, 3D texts and particles in a room, and the post-processing volume over the camera's picture.</summary>
+/// <summary>Sprites, 3D texts, particles and flares in a room, and the post-processing volume over the camera's picture.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class RoomExtrasTests(WindowFixture window)
 {
     [WindowFact]
-    public void Sprites_texts_and_particles_show_and_post_processing_grades_the_picture()
+    public void Sprites_texts_particles_and_flares_show_and_post_processing_grades_the_picture()
     {
-        var (plain, graded, sprite, text, particles, centre) = window.Run(w =>
+        var (plain, graded, sprite, text, particles, centre, flare, spriteTop, spriteBottom) = window.Run(w =>
         {
             using var game = new WindowedGame(w, window.Font, japanese: true);
             game.Host.Scenes.Register("Extras", _ => { });
@@ -45,6 +45,17 @@ public sealed class RoomExtrasTests(WindowFixture window)
             emitter.Size = 0.4f;
             emitter.StartColor = emitter.EndColor = Color.Red;
 
+            // A blue glow in front of a black card, seen by a camera that shows flares.
+            eye.AddComponent<FlareLayer>();
+            var card = scene.CreateObject("Card");
+            card.LocalPosition = new Vector3(-1.1f, 1.5f, 5.2f);
+            var cardSprite = card.AddComponent<SpriteRenderer>();
+            cardSprite.Sprite = Sprite.FromTexture(Texture.Solid("black", 8, 8, Color.Black));
+            cardSprite.PixelsPerUnit = 8;
+            var glow = scene.CreateObject("Glow");
+            glow.LocalPosition = new Vector3(-1.1f, 1.5f, 5);
+            glow.AddComponent<FlareObject>().Color = Color.Blue;
+
             var volumeObject = scene.CreateObject("Volume");
             var volume = volumeObject.AddComponent<PostProcessingSettings>();
             volume.ColorGrading.Gain = new Vector4(1, 1, 1, -0.5f);
@@ -63,13 +74,18 @@ public sealed class RoomExtrasTests(WindowFixture window)
                 return new Vector2(p.X, p.Y);
             }
             return (first, second, Screen(picture.Position), Screen(label.Position), Screen(sparks.Position),
-                new Vector2(game.Host.ScreenWidth / 2f, game.Host.ScreenHeight / 2f));
+                new Vector2(game.Host.ScreenWidth / 2f, game.Host.ScreenHeight / 2f), Screen(glow.Position),
+                Screen(picture.Position + new Vector3(0, 0.5f, 0)), Screen(picture.Position - new Vector3(0, 0.5f, 0)));
         });
         Pictures.Keep(plain, "room-extras.png");
         Pictures.Keep(graded, "room-extras-graded.png");
 
         AssertNear(Pictures.At(plain, (int)sprite.X, (int)sprite.Y), (0, 255, 0), "the sprite");
+        // One world unit high on its object's plane: exactly where the camera projects its edges.
+        var green = Enumerable.Range(0, plain.Height).Count(y => Pictures.At(plain, (int)sprite.X, y) is (< 60, > 200, < 60));
+        Assert.InRange(green, spriteTop.Y - spriteBottom.Y - 3, spriteTop.Y - spriteBottom.Y + 3);
         AssertNear(Pictures.At(plain, (int)particles.X, (int)particles.Y), (255, 0, 0), "the particles");
+        AssertNear(Pictures.At(plain, (int)flare.X, (int)flare.Y), (0, 0, 255), "the flare's glow on the black card");
         var textArea = new Rect(text.X - 60, text.Y - 30, 120, 60);
         Assert.True(Pictures.CountDifferentFrom(plain, textArea, (255, 255, 255)) > 300, "The 3D text drew nothing.");
 
