@@ -1,6 +1,8 @@
 using Keyhole.Desktop;
 using Keyhole.Desktop.Demo;
 using Keyhole.Desktop.Running;
+using Keyhole.Engine;
+using Keyhole.Engine.UI;
 
 namespace Keyhole.Window.Tests.Program;
 
@@ -56,7 +58,33 @@ public sealed class HeadlessScriptTests
         Assert.DoesNotContain("fine", output.Replace("log fine", ""));
     }
 
-    static (int ExitCode, string Output) Run(string language, string script)
+    [Fact]
+    public void A_tap_on_a_button_reaches_it_through_the_UI()
+    {
+        var (exitCode, output) = Run("en", """
+            assert-text Menu/Label "waiting"
+            tap-ui Menu/Button
+            assert-text Menu/Label "clicked 1"
+            tap-ui Menu/Button
+            assert-text Menu/Label "clicked 2"
+            """, ButtonScene);
+
+        Assert.True(exitCode == ExitCodes.Success, output);
+    }
+
+    static string? ButtonScene(GameHost host, ProgramOptions options)
+    {
+        host.Scenes.Register("Menu", scene =>
+        {
+            var clicks = 0;
+            var canvas = UiBuilder.Canvas(scene, "Menu");
+            var label = canvas.Text("Label", "waiting").Anchor(0.5f, 0.8f);
+            canvas.Button("Button", "Press", () => label.Get<UiText>().Text = $"clicked {++clicks}").Anchor(0.5f, 0.3f);
+        });
+        return "Menu";
+    }
+
+    static (int ExitCode, string Output) Run(string language, string script, FirstSceneHook? firstScene = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "keyhole-script-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -69,7 +97,7 @@ public sealed class HeadlessScriptTests
             Language = language,
             DataDirectory = Path.Combine(folder, "data"),
             ScriptFile = file,
-        }, DemoRoom.FirstScene, output, output);
+        }, firstScene ?? DemoRoom.FirstScene, output, output);
         return (exitCode, output.ToString());
     }
 }
