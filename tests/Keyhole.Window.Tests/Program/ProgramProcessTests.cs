@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Keyhole.Window.Tests.Program;
 
 /// <summary>The built program, run as a child process: the native layer must never get to crash it.</summary>
-public sealed class NoDisplayTests
+public sealed class ProgramProcessTests
 {
     [Fact]
     public void Without_a_display_the_program_exits_with_a_clear_message()
@@ -22,6 +22,20 @@ public sealed class NoDisplayTests
 
         Assert.True(exitCode == 0, error);
         Assert.Contains("ran 5 frames headless", output);
+    }
+
+    [Theory]
+    [InlineData("--lang fr", "Argument 'fr' not recognized")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 0", "--frames must be at least 1")]
+    [InlineData("--headless --server ftp://example.test", "--server needs an http or https URL")]
+    [InlineData("--headless --script does-not-exist.txt", "cannot be read")]
+    public void Bad_usage_exits_with_code_2_and_says_why(string arguments, string message)
+    {
+        var (exitCode, _, error) = RunProgram(arguments.Split(' '), withoutDisplay: true);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, error);
     }
 
     internal static (int ExitCode, string Output, string Error) RunProgram(string[] args, bool withoutDisplay)
