@@ -5,14 +5,15 @@ using RL = Raylib_cs.Raylib;
 namespace Keyhole.Engine.Raylib.Text;
 
 /// <summary>
-/// GPU glyph atlases of the shipped font, one per whole pixel size so text is drawn crisp at
-/// scale 1. Only the characters of texts seen so far are loaded: texts announce their
-/// characters with <see cref="Request"/>, and an atlas built before new ones appeared is built
-/// again on its next use. Rarely used sizes are dropped when too many are held.
+/// GPU glyph atlases of the shipped font, one per pixel size so text is drawn crisp: every
+/// whole size up to 32 pixels, coarser steps above (drawn slightly scaled), so auto-sized texts
+/// do not need an atlas each. Only the characters of texts seen so far are loaded: texts
+/// announce their characters with <see cref="Request"/>, and an atlas built before new ones
+/// appeared is built again on its next use. Rarely used sizes are dropped when too many are held.
 /// </summary>
 internal sealed class GlyphAtlases : IDisposable
 {
-    const int MaxAtlases = 12;
+    const int MaxAtlases = 16;
     const int MinSize = 6, MaxSize = 160;
 
     sealed class Atlas
@@ -53,7 +54,7 @@ internal sealed class GlyphAtlases : IDisposable
     /// <summary>The atlas for a pixel size, holding every requested character.</summary>
     public Font Get(float pixelSize)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+        var size = AtlasSize(pixelSize);
         _uses++;
         if (_atlases.TryGetValue(size, out var atlas) && atlas.BuiltFor == _version)
         {
@@ -65,6 +66,12 @@ internal sealed class GlyphAtlases : IDisposable
         atlas = new Atlas { Font = Build(size), BuiltFor = _version, LastUsed = _uses };
         _atlases[size] = atlas;
         return atlas.Font;
+    }
+
+    public static int AtlasSize(float pixelSize)
+    {
+        var size = Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+        return size <= 32 ? size : size <= 64 ? (size + 1) / 2 * 2 : (size + 4) / 8 * 8;
     }
 
     Font Build(int size)
