@@ -1,3 +1,4 @@
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Raylib.Text;
 using Keyhole.Engine.Raylib.Window;
 using Keyhole.Engine.Rendering;
@@ -23,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly UiDrawer _ui;
     readonly List<UiDrawCommand> _commands = [];
     readonly List<Action<EngineTexture>> _captures = [];
+    string? _lastFailure;
 
     public RaylibRenderer(RaylibWindow window, FontFile? font, ITextMeasurer measurer)
     {
@@ -55,10 +57,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var viewport = _window.Viewport;
         RL.BeginDrawing();
         RL.ClearBackground(BarColor.ToRaylib());
-        _scene.Draw(host.ActiveScene, viewport);
-        host.Ui.BuildDrawList(_commands);
-        _ui.Draw(_commands, viewport);
-        RunCaptures(viewport);
+        try
+        {
+            _scene.Draw(host.ActiveScene, viewport);
+            host.Ui.BuildDrawList(_commands);
+            _ui.Draw(_commands, viewport);
+            RunCaptures(viewport);
+        }
+        catch (Exception e)
+        {
+            // A frame that cannot be drawn is shown as far as it got; the game goes on.
+            if (_lastFailure != e.Message) GameLog.Error($"Drawing the frame failed: {e}");
+            _lastFailure = e.Message;
+        }
         RL.EndDrawing();
         _textures.EndFrame();
         _meshes.EndFrame();

@@ -33,6 +33,7 @@ internal sealed class UiDrawer : IDisposable
     public void Draw(IReadOnlyList<UiDrawCommand> commands, GameViewport viewport)
     {
         CommandsDrawn = 0;
+        SetClip(null, viewport); // a frame that failed half way may have left one set
         // Announce every character first so each atlas is rebuilt at most once this frame.
         foreach (var command in commands)
             if (command is { Kind: UiDrawKind.Text, Text: { } line }) _text.Atlases.Request(line);
