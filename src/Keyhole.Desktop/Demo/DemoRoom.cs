@@ -95,6 +95,14 @@ public static class DemoRoom
         Box(room, "CabinetDrawerBottom", new Vector3(-1.3f, 0.38f, 2.28f), new Vector3(1.0f, 0.38f, 0.04f), new Color(0.5f, 0.33f, 0.2f));
         Box(room, "Crate", new Vector3(1.3f, 0.35f, 1.4f), new Vector3(0.7f, 0.7f, 0.7f), new Color(0.66f, 0.53f, 0.34f)).AddComponent<BoxCollider>();
 
+        // A framed picture on the wall and a rug: textured surfaces.
+        Box(room, "PictureFrame", new Vector3(1.35f, 1.75f, 2.985f), new Vector3(0.86f, 0.62f, 0.03f), new Color(0.3f, 0.2f, 0.12f));
+        var painting = Box(room, "Picture", new Vector3(1.35f, 1.75f, 2.965f), new Vector3(0.74f, 0.5f, 0.01f), Color.White);
+        painting.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = DemoPictures.Landscape();
+        var rug = Box(room, "Rug", new Vector3(0.2f, 0.005f, 0.9f), new Vector3(1.6f, 0.01f, 1.2f), Color.White);
+        rug.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture =
+            DemoPictures.Chequer(new Color(0.62f, 0.2f, 0.18f), new Color(0.85f, 0.72f, 0.5f));
+
         var hinge = room.AddChild("DoorHinge");
         hinge.LocalPosition = new Vector3(-0.3f, 0, 3.05f);
         var panel = Box(hinge, "DoorPanel", new Vector3(0.5f, 1.05f, 0), new Vector3(1.0f, 2.1f, 0.06f), new Color(0.46f, 0.27f, 0.15f));
