@@ -94,6 +94,36 @@ public sealed class RoomExtrasTests(WindowFixture window)
         AssertNear(Pictures.At(graded, 3, 3), (255, 0, 255), "the vignetted corner");
     }
 
+    [WindowFact]
+    public void A_textured_mesh_shows_its_texture_upright()
+    {
+        var (picture, topLeft, bottomRight) = window.Run(w =>
+        {
+            using var game = new WindowedGame(w, window.Font);
+            game.Host.Scenes.Register("Quad", _ => { });
+            var scene = game.Host.Scenes.LoadSceneImmediately("Quad");
+            var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
+            var quad = scene.CreateObject("Quad");
+            quad.LocalPosition = new Vector3(0, 0, 2);
+            quad.AddComponent<MeshFilter>().Mesh = Primitives.Quad();
+            // Rows top first: red green / blue white.
+            var corners = new Texture("corners", 2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+            quad.AddComponent<MeshRenderer>().SharedMaterial = new Material { MainTexture = corners, Unlit = true };
+            game.Frames(1);
+            Vector2 Screen(Vector3 local)
+            {
+                var p = camera.WorldToScreenPoint(quad.TransformPoint(local), game.Host.ScreenWidth, game.Host.ScreenHeight);
+                return new Vector2(p.X, p.Y);
+            }
+            return (game.Capture(), Screen(new Vector3(-0.4f, 0.4f, 0)), Screen(new Vector3(0.4f, -0.4f, 0)));
+        });
+        Pictures.Keep(picture, "textured-quad.png");
+
+        AssertNear(Pictures.At(picture, (int)topLeft.X, (int)topLeft.Y), (255, 0, 0), "the quad's top left");
+        AssertNear(Pictures.At(picture, (int)bottomRight.X, (int)bottomRight.Y), (255, 255, 255), "the quad's bottom right");
+        AssertNear(Pictures.At(picture, (int)topLeft.X, (int)bottomRight.Y), (0, 0, 255), "the quad's bottom left");
+    }
+
     static void AssertNear((byte R, byte G, byte B) actual, (int R, int G, int B) expected, string what)
     {
         var off = Math.Abs(actual.R - expected.R) + Math.Abs(actual.G - expected.G) + Math.Abs(actual.B - expected.B);
