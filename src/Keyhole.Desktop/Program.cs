@@ -1,4 +1,4 @@
-using System.CommandLine;
+using Keyhole.Desktop.Demo;
 
 namespace Keyhole.Desktop;
 
@@ -6,8 +6,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = new RootCommand("Keyhole");
+        // The game's real start-up replaces the demo room here.
+        var root = ProgramCommand.Create(DemoRoom.FirstScene);
         root.Subcommands.Add(SaveCommands.CreateSaveCommand());
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // Bad options are a usage error (2), not a failed play script (1).
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine($"keyhole: {error.Message}");
+            Console.Error.WriteLine("keyhole: see --help.");
+            return ExitCodes.CannotRun;
+        }
+        return parsed.Invoke();
     }
 }

@@ -1,0 +1,59 @@
+using System.CommandLine;
+using Keyhole.Desktop.Running;
+
+namespace Keyhole.Desktop;
+
+/// <summary>The command line of the program: the game's options on the root command.</summary>
+public static class ProgramCommand
+{
+    public static RootCommand Create(FirstSceneHook firstScene)
+    {
+        var language = new Option<string?>("--lang")
+        {
+            Description = "Use this language instead of the system language.",
+            HelpName = "ja|en",
+        };
+        language.AcceptOnlyFromAmong("ja", "en");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves, preferences and the bundle cache in DIR.", HelpName = "DIR" };
+        var server = new Option<string?>("--server") { Description = "Base URL of the content server.", HelpName = "URL" };
+        server.Validators.Add(result =>
+        {
+            if (result.GetValue(server) is { } url && !IsHttpUrl(url))
+                result.AddError($"--server needs an http or https URL, not '{url}'.");
+        });
+        var title = new Option<string?>("--title") { Description = "Open a title directly, for title authors (SERIES_TITLE).", HelpName = "SERIES_TITLE" };
+        var headless = new Option<bool>("--headless") { Description = "Run the same frames without a window." };
+        var script = new Option<string?>("--script") { Description = "Drive the program from a play script (docs/play-scripts.md).", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Draw the frames given by --frames, write a PNG and exit.", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Frames to run before the screenshot (or before a headless run ends).", HelpName = "N" };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValue(frames) is < 1) result.AddError("--frames must be at least 1.");
+        });
+
+        var root = new RootCommand("Keyhole: 3D escape-room titles.")
+        {
+            language, dataDir, server, title, headless, script, screenshot, frames,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+        root.SetAction(result => ProgramRunner.Run(new ProgramOptions
+        {
+            Language = result.GetValue(language),
+            DataDirectory = result.GetValue(dataDir),
+            ServerUrl = result.GetValue(server),
+            Title = result.GetValue(title),
+            Headless = result.GetValue(headless),
+            ScriptFile = result.GetValue(script),
+            ScreenshotFile = result.GetValue(screenshot),
+            Frames = result.GetValue(frames),
+        }, firstScene, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return root;
+    }
+
+    static bool IsHttpUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Keyhole.Desktop.Scripting;
+
+/// <summary>
+/// Reads the play-script format (docs/play-scripts.md): one step per line, "#" starts a comment
+/// line, words are separated by spaces and may be quoted with double quotes. Every problem is
+/// reported with its line number; a script with any problem is not run at all.
+/// </summary>
+public static class PlayScriptParser
+{
+    public static PlayScript? Parse(string name, string text, out List<string> errors)
+    {
+        errors = [];
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var step = ParseLine(i + 1, line, out var error);
+            if (step != null) steps.Add(step);
+            else errors.Add($"{name}:{i + 1}: {error}");
+        }
+        return errors.Count == 0 ? new PlayScript(name, steps) : null;
+    }
+
+    /// <summary>Reads and parses a script file; null with the problems when it cannot be used.</summary>
+    public static PlayScript? Load(string path, out List<string> errors)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors = [$"The play script '{path}' cannot be read: {e.Message}"];
+            return null;
+        }
+        return Parse(Path.GetFileName(path), text, out errors);
+    }
+
+    static ScriptStep? ParseLine(int number, string line, out string error)
+    {
+        error = "";
+        var space = line.IndexOf(' ');
+        var command = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        if (!TryTokenize(rest, out var args, out var tokenError))
+        {
+            error = tokenError;
+            return null;
+        }
+
+        switch (command)
+        {
+            case "tap-object" when args.Count == 1:
+                return new TapObjectStep(number, line, args[0]);
+            case "tap-ui" when args.Count == 1:
+                return new TapUiStep(number, line, args[0]);
+            case "tap" when TryPoint(args, out var point):
+                return new TapPointStep(number, line, point);
+            case "press" when TryPoint(args, out var point):
+                return new PressStep(number, line, point);
+            case "move" when TryPoint(args, out var point):
+                return new MoveStep(number, line, point);
+            case "release" when args.Count == 0:
+                return new ReleaseStep(number, line, null);
+            case "release" when TryPoint(args, out var point):
+                return new ReleaseStep(number, line, point);
+            case "wait" when args.Count == 1 && TryNumber(args[0], out var seconds) && seconds >= 0:
+                return new WaitSecondsStep(number, line, seconds);
+            case "wait-frames" when args.Count == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames):
+                return new WaitFramesStep(number, line, frames);
+            case "assert-active" when args.Count == 2 && bool.TryParse(args[1], out var active):
+                return new AssertActiveStep(number, line, args[0], active);
+            case "assert-text" when args.Count >= 1:
+                return new AssertTextStep(number, line, args[0], Unescape(TextAfterFirstWord(rest)));
+            case "screenshot" when args.Count == 1:
+                return new ScreenshotStep(number, line, args[0]);
+            case "log":
+                return new LogStep(number, line, Unescape(rest));
+        }
+        error = Usage.TryGetValue(command, out var usage)
+            ? $"'{line}' does not fit \"{usage}\"."
+            : $"unknown step '{command}'; the steps are: {string.Join(", ", Usage.Keys)}.";
+        return null;
+    }
+
+    static readonly Dictionary<string, string> Usage = new()
+    {
+        ["tap-object"] = "tap-object PATH",
+        ["tap-ui"] = "tap-ui PATH",
+        ["tap"] = "tap X Y",
+        ["press"] = "press X Y",
+        ["move"] = "move X Y",
+        ["release"] = "release [X Y]",
+        ["wait"] = "wait SECONDS",
+        ["wait-frames"] = "wait-frames N",
+        ["assert-active"] = "assert-active PATH true|false",
+        ["assert-text"] = "assert-text PATH TEXT",
+        ["screenshot"] = "screenshot FILE",
+        ["log"] = "log TEXT",
+    };
+
+    static bool TryPoint(List<string> args, out Vector2 point)
+    {
+        point = default;
+        if (args.Count != 2 || !TryNumber(args[0], out var x) || !TryNumber(args[1], out var y)) return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+
+    static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>The text after the path of assert-text, without surrounding quotes.</summary>
+    static string TextAfterFirstWord(string rest)
+    {
+        var remainder = SkipToken(rest).Trim();
+        return remainder.Length >= 2 && remainder[0] == '"' && remainder[^1] == '"' ? remainder[1..^1] : remainder;
+    }
+
+    static string SkipToken(string text)
+    {
+        if (text.StartsWith('"'))
+        {
+            var close = text.IndexOf('"', 1);
+            return close < 0 ? "" : text[(close + 1)..];
+        }
+        var space = text.IndexOf(' ');
+        return space < 0 ? "" : text[space..];
+    }
+
+    static string Unescape(string text) => text.Replace("\\n", "\n");
+
+    static bool TryTokenize(string text, out List<string> tokens, out string error)
+    {
+        tokens = [];
+        error = "";
+        var current = new StringBuilder();
+        var quoted = false;
+        var inToken = false;
+        foreach (var c in text)
+        {
+            if (c == '"')
+            {
+                quoted = !quoted;
+                inToken = true;
+                continue;
+            }
+            if (c == ' ' && !quoted)
+            {
+                if (inToken) tokens.Add(current.ToString());
+                current.Clear();
+                inToken = false;
+                continue;
+            }
+            current.Append(c);
+            inToken = true;
+        }
+        if (quoted)
+        {
+            error = "a quote is not closed.";
+            return false;
+        }
+        if (inToken) tokens.Add(current.ToString());
+        return true;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Keyhole.Engine;
+
+namespace Keyhole.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script against a running host, driven by the frame loop: <see cref="BeforeFrame"/> is
+/// called before every step of the host. Steps that take no time run one after another; taps,
+/// waits and screenshots span frames. Taps go through the real pointer path (the host's input
+/// queue), pressed in one frame and released two frames later. Every step is logged; the first
+/// failing step ends the script with its line number.
+/// </summary>
+public sealed class PlayScriptRunner
+{
+    public const int PointerId = 0;
+    const int TapHoldFrames = 2;
+
+    readonly PlayScript _script;
+    readonly GameHost _host;
+    readonly TextWriter _log;
+    readonly IFrameCapture? _capture;
+    int _next;
+    Func<bool>? _waitingFor;
+    Vector2 _pointer;
+    bool _pointerDown;
+
+    public PlayScriptRunner(PlayScript script, GameHost host, TextWriter log, IFrameCapture? capture)
+    {
+        _script = script;
+        _host = host;
+        _log = log;
+        _capture = capture;
+    }
+
+    public bool IsFinished { get; private set; }
+    /// <summary>The failure message (with its line), or null while all went well.</summary>
+    public string? Failure { get; private set; }
+    public bool Succeeded => IsFinished && Failure == null;
+
+    public int ExitCode => Failure == null ? ExitCodes.Success : ExitCodes.ScriptFailed;
+
+    /// <summary>Runs whatever is due before the next frame.</summary>
+    public void BeforeFrame()
+    {
+        if (IsFinished) return;
+        if (_waitingFor != null)
+        {
+            if (!_waitingFor()) return;
+            _waitingFor = null;
+        }
+        while (_next < _script.Steps.Count && !IsFinished)
+        {
+            var step = _script.Steps[_next++];
+            Log(step.Line, step.Text);
+            try
+            {
+                if (!Run(step, out var problem))
+                {
+                    Fail(step, problem);
+                    return;
+                }
+            }
+            catch (Exception e)
+            {
+                Fail(step, e.Message);
+                return;
+            }
+            if (_waitingFor != null && !_waitingFor()) return;
+            _waitingFor = null;
+        }
+        if (IsFinished) return;
+        if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
+        IsFinished = true;
+        _log.WriteLine($"script {_script.Name}: all {_script.Steps.Count} steps passed");
+    }
+
+    /// <summary>Ends the script as failed when the program stops before it is done.</summary>
+    public void Abandon(string reason)
+    {
+        if (IsFinished) return;
+        var line = _next > 0 ? _script.Steps[_next - 1].Line : 0;
+        Failure = $"script {_script.Name}:{line}: {reason}";
+        _log.WriteLine(Failure);
+        IsFinished = true;
+    }
+
+    bool Run(ScriptStep step, out string problem)
+    {
+        problem = "";
+        var scene = _host.ActiveScene;
+        switch (step)
+        {
+            case TapObjectStep tap:
+            {
+                var obj = ScriptTargets.Find(scene, tap.Path);
+                if (obj == null) return Missing(tap.Path, out problem);
+                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem);
+                if (point == null) return false;
+                Tap(point.Value, step.Line);
+                return true;
+            }
+            case TapUiStep tap:
+            {
+                var obj = ScriptTargets.Find(scene, tap.Path);
+                if (obj == null) return Missing(tap.Path, out problem);
+                var point = ScriptTargets.UiTapPoint(obj, out problem);
+                if (point == null) return false;
+                Tap(point.Value, step.Line);
+                return true;
+            }
+            case TapPointStep tap:
+                Tap(tap.Point, step.Line);
+                return true;
+            case PressStep press:
+                if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
+                _pointer = press.Point;
+                _pointerDown = true;
+                _host.Input.PointerDown(PointerId, press.Point);
+                WaitFrames(1);
+                return true;
+            case MoveStep move:
+                if (!_pointerDown)
+                {
+                    problem = "the pointer is not pressed";
+                    return false;
+                }
+                _pointer = move.Point;
+                _host.Input.PointerMove(PointerId, move.Point);
+                WaitFrames(1);
+                return true;
+            case ReleaseStep release:
+                if (!_pointerDown)
+                {
+                    problem = "the pointer is not pressed";
+                    return false;
+                }
+                if (release.Point is { } at && at != _pointer) _host.Input.PointerMove(PointerId, at);
+                _pointer = release.Point ?? _pointer;
+                _pointerDown = false;
+                _host.Input.PointerUp(PointerId, _pointer);
+                WaitFrames(1);
+                return true;
+            case WaitSecondsStep wait:
+            {
+                var until = _host.Clock.Time + wait.Seconds - 1e-6;
+                _waitingFor = () => _host.Clock.Time >= until;
+                return true;
+            }
+            case WaitFramesStep wait:
+                WaitFrames(wait.Frames);
+                return true;
+            case AssertActiveStep assert:
+            {
+                var obj = ScriptTargets.Find(scene, assert.Path);
+                if (obj == null) return Missing(assert.Path, out problem);
+                if (obj.ActiveInHierarchy == assert.Active) return true;
+                problem = obj.ActiveInHierarchy ? "it is active" : obj.ActiveSelf ? "it is inactive (a parent is hidden)" : "it is inactive";
+                return false;
+            }
+            case AssertTextStep assert:
+            {
+                var obj = ScriptTargets.Find(scene, assert.Path);
+                if (obj == null) return Missing(assert.Path, out problem);
+                var text = ScriptTargets.TextOf(obj);
+                if (text == null)
+                {
+                    problem = "it shows no text";
+                    return false;
+                }
+                if (text == assert.Expected) return true;
+                problem = $"its text is \"{text.Replace("\n", "\\n")}\"";
+                return false;
+            }
+            case ScreenshotStep shot:
+                return Screenshot(shot, out problem);
+            case LogStep log:
+                _log.WriteLine($"script {_script.Name}:{log.Line}: {log.Message}");
+                return true;
+        }
+        problem = "this step cannot be run";
+        return false;
+    }
+
+    void Tap(Vector2 point, int line)
+    {
+        _log.WriteLine($"script {_script.Name}:{line}:   at ({point.X:0.#}, {point.Y:0.#})");
+        if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
+        _pointerDown = false;
+        _host.Input.PointerDown(PointerId, point);
+        var releaseAt = _host.Clock.FrameCount + TapHoldFrames;
+        var released = false;
+        // Done once the release has been delivered by a frame.
+        _waitingFor = () =>
+        {
+            if (!released)
+            {
+                if (_host.Clock.FrameCount < releaseAt) return false;
+                _host.Input.PointerUp(PointerId, point);
+                released = true;
+                releaseAt = _host.Clock.FrameCount + 1;
+                return false;
+            }
+            return _host.Clock.FrameCount >= releaseAt;
+        };
+    }
+
+    void WaitFrames(int frames)
+    {
+        var until = _host.Clock.FrameCount + frames;
+        _waitingFor = () => _host.Clock.FrameCount >= until;
+    }
+
+    bool Screenshot(ScreenshotStep shot, out string problem)
+    {
+        problem = "";
+        if (_capture == null)
+        {
+            _log.WriteLine($"script {_script.Name}:{shot.Line}:   no window; screenshot skipped");
+            return true;
+        }
+        var done = false;
+        var saved = false;
+        _capture.CaptureNextFrame(picture =>
+        {
+            saved = _capture.Save(picture, shot.File);
+            done = true;
+        });
+        _waitingFor = () =>
+        {
+            if (!done) return false;
+            if (!saved) Fail(shot, $"the picture could not be written to '{shot.File}'");
+            return true;
+        };
+        return true;
+    }
+
+    static bool Missing(string path, out string problem)
+    {
+        problem = $"there is no object '{path}' in the scene";
+        return false;
+    }
+
+    void Fail(ScriptStep step, string problem)
+    {
+        if (IsFinished) return;
+        Failure = $"script {_script.Name}:{step.Line}: {step.Text}: FAILED: {problem}";
+        _log.WriteLine(Failure);
+        _waitingFor = null;
+        IsFinished = true;
+    }
+
+    void Log(int line, string text) => _log.WriteLine($"script {_script.Name}:{line}: {text}");
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Keyhole.Desktop.Scripting;
+
+/// <summary>One line of a play script: what it says and where it stands.</summary>
+public abstract record ScriptStep(int Line, string Text);
+
+/// <summary>Taps where the object's collider centre appears through the main camera.</summary>
+public sealed record TapObjectStep(int Line, string Text, string Path) : ScriptStep(Line, Text);
+
+/// <summary>Taps the centre of a UI element's rectangle.</summary>
+public sealed record TapUiStep(int Line, string Text, string Path) : ScriptStep(Line, Text);
+
+/// <summary>Taps a screen point (pixels, origin bottom left, y up).</summary>
+public sealed record TapPointStep(int Line, string Text, Vector2 Point) : ScriptStep(Line, Text);
+
+public sealed record PressStep(int Line, string Text, Vector2 Point) : ScriptStep(Line, Text);
+
+public sealed record MoveStep(int Line, string Text, Vector2 Point) : ScriptStep(Line, Text);
+
+/// <summary>Lifts the pointer, where it is or at a given point.</summary>
+public sealed record ReleaseStep(int Line, string Text, Vector2? Point) : ScriptStep(Line, Text);
+
+/// <summary>Waits game seconds.</summary>
+public sealed record WaitSecondsStep(int Line, string Text, float Seconds) : ScriptStep(Line, Text);
+
+public sealed record WaitFramesStep(int Line, string Text, int Frames) : ScriptStep(Line, Text);
+
+public sealed record AssertActiveStep(int Line, string Text, string Path, bool Active) : ScriptStep(Line, Text);
+
+public sealed record AssertTextStep(int Line, string Text, string Path, string Expected) : ScriptStep(Line, Text);
+
+public sealed record ScreenshotStep(int Line, string Text, string File) : ScriptStep(Line, Text);
+
+public sealed record LogStep(int Line, string Text, string Message) : ScriptStep(Line, Text);
+
+/// <summary>A parsed play script.</summary>
+public sealed record PlayScript(string Name, IReadOnlyList<ScriptStep> Steps);

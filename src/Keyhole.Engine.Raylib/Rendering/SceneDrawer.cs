@@ -1,0 +1,213 @@
+using System.Numerics;
+using Keyhole.Engine.Raylib.Window;
+using Keyhole.Engine.Rendering;
+using Keyhole.Engine.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineMaterial = Keyhole.Engine.Assets.Material;
+
+namespace Keyhole.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene through its cameras: those with a target texture first (so UI images show this
+/// frame's picture), then the ones drawing into the window's game viewport, each in depth order.
+/// When the scene has a live post-processing volume, the window cameras that use it draw into
+/// an off-screen picture that is graded on its way to the window, before the other cameras.
+/// Opaque meshes draw first, then see-through ones from far to near without writing depth, then
+/// sprites, 3D texts, particles and flares.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    readonly MeshCache _meshes;
+    readonly TextureCache _textures;
+    readonly RenderTargets _targets;
+    readonly LitShader _shader;
+    Material _material;
+    readonly List<GlLight> _lights = [];
+    readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    readonly WorldQuads _quads;
+    readonly PostProcessShader _post = new();
+    RenderTexture2D _postTarget;
+    List<SpriteRenderer> _sprites = [];
+    List<Text3D> _texts = [];
+    List<ParticleEmitter> _emitters = [];
+    List<FlareObject> _flares = [];
+
+    public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets, WorldQuads quads)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _targets = targets;
+        _quads = quads;
+        _shader = new LitShader();
+        _material = RL.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Light every lit surface gets when the scene has lights.</summary>
+    public Color AmbientLight { get; set; } = new(0.32f, 0.32f, 0.34f);
+
+    public int MeshesDrawn { get; private set; }
+
+    public void Draw(Scene scene, GameViewport viewport)
+    {
+        MeshesDrawn = 0;
+        var cameras = Camera.InDrawOrder(scene);
+        if (cameras.Count == 0) return;
+        var renderers = scene.FindComponents<MeshRenderer>();
+        _sprites = scene.FindComponents<SpriteRenderer>();
+        _texts = scene.FindComponents<Text3D>();
+        _emitters = scene.FindComponents<ParticleEmitter>();
+        _flares = scene.FindComponents<FlareObject>();
+        CollectLights(scene);
+
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not { } target) continue;
+            var gpu = _targets.Get(target);
+            RL.BeginTextureMode(gpu);
+            DrawCamera(camera, renderers, target.Width, target.Height, null);
+            RL.EndTextureMode();
+            target.MarkRendered();
+        }
+        var volume = _post.IsValid ? PostProcessingSettings.FindActive(scene) : null;
+        var graded = volume == null ? [] : cameras.Where(c => c.TargetTexture == null && c.UsePostProcessing).ToList();
+        if (graded.Count > 0)
+        {
+            var picture = PostTarget(viewport.Width, viewport.Height);
+            RL.BeginTextureMode(picture);
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in graded) DrawCamera(camera, renderers, viewport.Width, viewport.Height, null);
+            RL.EndTextureMode();
+            _post.Draw(picture.Texture, new Rectangle(viewport.Left, viewport.Top, viewport.Width, viewport.Height),
+                volume!, viewport.Width / (float)viewport.Height);
+        }
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture != null || graded.Contains(camera)) continue;
+            DrawCamera(camera, renderers, viewport.Width, viewport.Height, viewport.GlRect);
+        }
+    }
+
+    RenderTexture2D PostTarget(int width, int height)
+    {
+        if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return _postTarget;
+        if (_postTarget.Id != 0) RL.UnloadRenderTexture(_postTarget);
+        _postTarget = RL.LoadRenderTexture(width, height);
+        return _postTarget;
+    }
+
+    void CollectLights(Scene scene)
+    {
+        _lights.Clear();
+        foreach (var light in scene.FindComponents<Light>())
+        {
+            if (!light.IsActiveAndEnabled || light.Intensity <= 0) continue;
+            var obj = light.Object;
+            _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
+                light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
+        }
+        // The shader takes a few lights; the strongest ones matter most.
+        if (_lights.Count > LitShader.MaxLights)
+        {
+            _lights.Sort((a, b) => b.Color.LengthSquared().CompareTo(a.Color.LengthSquared()));
+            _lights.RemoveRange(LitShader.MaxLights, _lights.Count - LitShader.MaxLights);
+        }
+    }
+
+    void DrawCamera(Camera camera, List<MeshRenderer> renderers, int width, int height,
+        (int X, int Y, int Width, int Height)? glViewport)
+    {
+        Clear(camera, width, height, glViewport);
+
+        Rlgl.DrawRenderBatchActive();
+        if (glViewport is { } vp) Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var near = Math.Max(camera.NearClip, 0.001f);
+        var far = Math.Max(camera.FarClip, near + 0.01f);
+        var top = near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var right = top * camera.Aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var obj = camera.Object;
+        var eye = GlSpace.Point(obj.Position);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + GlSpace.Direction(obj.Forward), GlSpace.Direction(obj.Up)));
+        Rlgl.EnableDepthTest();
+
+        if (_shader.IsValid) _shader.SetLights(_lights, _lights.Count == 0 ? Vector3.One : AmbientLight.Rgb());
+        var cameraPosition = obj.Position;
+        _transparent.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.Object.Layer)) continue;
+            var material = renderer.DrawMaterial;
+            if (material != null && material.MainColor.A < 0.999f)
+                _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Object.Position, cameraPosition)));
+            else
+                DrawMesh(renderer, material);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (renderer, _) in _transparent) DrawMesh(renderer, renderer.DrawMaterial);
+            Rlgl.EnableDepthMask();
+        }
+        _quads.Draw(camera, _sprites, _texts, _emitters, _flares);
+
+        RL.EndMode3D();
+        // rlgl's own framebuffer size is not updated on a resize; the render size is.
+        if (glViewport != null) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    static void Clear(Camera camera, int width, int height, (int X, int Y, int Width, int Height)? glViewport)
+    {
+        if (camera.ClearMode == CameraClearMode.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        if (glViewport is { } vp)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
+        }
+        var colorOnly = camera.ClearMode == CameraClearMode.DepthOnly;
+        if (colorOnly) Rlgl.ColorMask(false, false, false, false);
+        RL.ClearBackground(camera.ClearColor.ToRaylib());
+        if (colorOnly) Rlgl.ColorMask(true, true, true, true);
+        if (glViewport != null) Rlgl.DisableScissorTest();
+    }
+
+    unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial? material)
+    {
+        if (renderer.Mesh is not { TriangleCount: > 0 } mesh) return;
+        var color = material?.MainColor ?? Color.White;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = material?.MainTexture is { } texture ? _textures.Get(texture) : WhiteTexture;
+        if (_shader.IsValid) _shader.SetSurface(material?.Unlit ?? false, (material?.Emission ?? Color.Black).Rgb());
+        RL.DrawMesh(_meshes.Get(mesh), _material, GlSpace.Model(renderer.Object.WorldMatrix));
+        MeshesDrawn++;
+    }
+
+    static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public unsafe void Dispose()
+    {
+        // The material's texture and shader are owned elsewhere; give it back raylib's defaults before freeing it.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        RL.UnloadMaterial(_material);
+        _shader.Dispose();
+        _post.Dispose();
+        if (_postTarget.Id != 0) RL.UnloadRenderTexture(_postTarget);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Keyhole.Desktop.Scripting;
+
+namespace Keyhole.Window.Tests.Program;
+
+public sealed class PlayScriptParserTests
+{
+    [Fact]
+    public void Steps_keep_their_lines_and_arguments()
+    {
+        var script = PlayScriptParser.Parse("s", """
+            # a comment, then a blank line
+
+            tap-object "Room/Big Door/Panel"
+            tap 10.5 20
+            release
+            wait 0.25
+            assert-active Menu false
+            assert-text UI/Hint "Two words\nand a line"
+            log hello there
+            """, out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(
+            [
+                new TapObjectStep(3, "tap-object \"Room/Big Door/Panel\"", "Room/Big Door/Panel"),
+                new TapPointStep(4, "tap 10.5 20", new Vector2(10.5f, 20)),
+                new ReleaseStep(5, "release", null),
+                new WaitSecondsStep(6, "wait 0.25", 0.25f),
+                new AssertActiveStep(7, "assert-active Menu false", "Menu", false),
+                new AssertTextStep(8, "assert-text UI/Hint \"Two words\\nand a line\"", "UI/Hint", "Two words\nand a line"),
+                new LogStep(9, "log hello there", "hello there"),
+            ],
+            script!.Steps);
+    }
+
+    [Theory]
+    [InlineData("tap 1", "does not fit \"tap X Y\"")]
+    [InlineData("tap one two", "does not fit \"tap X Y\"")]
+    [InlineData("wait -1", "does not fit \"wait SECONDS\"")]
+    [InlineData("wait-frames 2.5", "does not fit \"wait-frames N\"")]
+    [InlineData("assert-active Door maybe", "does not fit \"assert-active PATH true|false\"")]
+    [InlineData("tap-object \"Room/Door", "a quote is not closed")]
+    [InlineData("click 1 2", "unknown step 'click'")]
+    public void Bad_lines_are_reported_with_their_line_number(string line, string message)
+    {
+        var script = PlayScriptParser.Parse("s", $"log ok\n{line}\n", out var errors);
+
+        Assert.Null(script);
+        var error = Assert.Single(errors);
+        Assert.StartsWith("s:2: ", error);
+        Assert.Contains(message, error);
+    }
+}
