@@ -1,13 +1,10 @@
-using Keyhole.Desktop.Demo;
-
 namespace Keyhole.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        // The game's real start-up replaces the demo room here.
-        var root = ProgramCommand.Create(DemoRoom.FirstScene);
+        var root = ProgramCommand.Create(TitleStart.FirstScene);
         root.Subcommands.Add(SaveCommands.CreateSaveCommand());
         var parsed = root.Parse(args);
         // Bad options are a usage error (2), not a failed play script (1).
