@@ -2,20 +2,17 @@ using Keyhole.Engine.Platform;
 
 namespace Keyhole.Engine.Tests;
 
-/// <summary>
-/// Catches what the engine log writes until disposed. The log is one static writer, so tests
-/// that read it, or that write to it, run in the <see cref="LogCaptureCollection"/>, apart from the rest.
-/// </summary>
+/// <summary>Catches what the engine log writes in this test until disposed.</summary>
 public sealed class LogCapture : IDisposable
 {
-    readonly TextWriter _previous = GameLog.Output;
     readonly StringWriter _text = new();
+    readonly IDisposable _capture;
 
-    public LogCapture() => GameLog.Output = _text;
+    public LogCapture() => _capture = GameLog.Capture(_text);
 
     public string Text => _text.ToString();
 
-    public void Dispose() => GameLog.Output = _previous;
+    public void Dispose() => _capture.Dispose();
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

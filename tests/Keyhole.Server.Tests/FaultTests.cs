@@ -9,7 +9,12 @@ namespace Keyhole.Server.Tests;
 public sealed class FaultTests : IDisposable
 {
     // Short, so the hanging cases end quickly; the program's own default is 20 s.
+    // Only a hanging server should hit the short timeout; a busy machine may take longer than
+    // that for an ordinary answer, so every other request waits patiently.
     static readonly TimeSpan QuickTimeout = TimeSpan.FromMilliseconds(500);
+    static readonly TimeSpan PatientTimeout = TimeSpan.FromSeconds(15);
+
+    static TimeSpan TimeoutFor(string fault) => fault == "Hang" ? QuickTimeout : PatientTimeout;
 
     readonly TestContent _content = new();
 
@@ -37,7 +42,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_faulty_answer_reaches_the_handler_once_and_is_not_accepted(string target, string fault, long expectedCode)
     {
         await using var server = await StartWith(target, fault);
-        var downloader = new Downloader(server.Connect(QuickTimeout));
+        var downloader = new Downloader(server.Connect(TimeoutFor(fault)));
         var endpoint = target == "Catalogue" ? AppProperty.URL.URL_GET_LATEST_LIST : AppProperty.URL.URL_GET_TITLE_INFO;
 
         var (code, result, calls) = ProtocolTests.Download(downloader, server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
@@ -54,7 +59,7 @@ public sealed class FaultTests : IDisposable
     public async Task The_same_server_without_faults_is_accepted()
     {
         await using var server = await StartWith("Catalogue", "None");
-        Assert.NotNull(await ProtocolTests.CatalogueTitle(server.Connect(QuickTimeout), TestContent.TitleId));
+        Assert.NotNull(await ProtocolTests.CatalogueTitle(server.Connect(PatientTimeout), TestContent.TitleId));
     }
 
     [Theory]
@@ -64,7 +69,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_failed_counter_is_reported_to_the_handler_and_not_counted(string fault, long expectedCode)
     {
         await using var server = await StartWith("Counters", fault);
-        var codes = ProtocolTests.Upload(server.Connect(QuickTimeout), (server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId));
+        var codes = ProtocolTests.Upload(server.Connect(TimeoutFor(fault)), (server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId));
 
         Assert.Equal([expectedCode], codes);
         Assert.Equal(0, (await ProtocolTests.CatalogueTitle(server.Connect(), TestContent.TitleId)).play_count);
@@ -74,7 +79,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_bundle_without_Content_Length_still_arrives_whole_and_reports_no_length()
     {
         await using var server = await StartWith("Bundles", "MissingContentLength");
-        var connection = server.Connect(QuickTimeout);
+        var connection = server.Connect(PatientTimeout);
         var url = server.UrlOf(TestContent.BundleRequestName);
 
         var head = await connection.Http.SendAsync(connection.WithCredentials(HttpCall.Head(url)));
@@ -98,7 +103,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_failed_file_download_is_a_failure_and_leaves_no_file(string target, string fault, HttpFailure failure, long code)
     {
         await using var server = await StartWith(target, fault);
-        var connection = server.Connect(QuickTimeout);
+        var connection = server.Connect(TimeoutFor(fault));
         var name = target == "Manifests" ? TestContent.BundleRequestName + ".manifest" : TestContent.BundleRequestName;
         var saveTo = Path.Combine(_content.Root, "downloaded");
 
@@ -115,7 +120,7 @@ public sealed class FaultTests : IDisposable
     public async Task A_manifest_with_CRLF_line_ends_still_carries_its_CRC_line()
     {
         await using var server = await StartWith("Manifests", "Crlf");
-        var connection = server.Connect(QuickTimeout);
+        var connection = server.Connect(PatientTimeout);
 
         var outcome = await connection.Http.SendAsync(connection.WithCredentials(
             HttpCall.Get(server.UrlOf(TestContent.BundleRequestName + ".manifest"))));

@@ -179,15 +179,9 @@ public class UiEventSystemTests
         var button = host.Canvas().Button("ok", "OK", () => throw new InvalidOperationException("boom")).Get<UiButton>();
         button.OnClick.AddListener(() => after++);
         var log = new StringWriter();
-        var previous = Platform.GameLog.Output;
-        Platform.GameLog.Output = log;
-        try
+        using (Platform.GameLog.Capture(log))
         {
             host.Tap(Centre);
-        }
-        finally
-        {
-            Platform.GameLog.Output = previous;
         }
         Assert.Equal(1, after);
         Assert.Contains("boom", log.ToString());

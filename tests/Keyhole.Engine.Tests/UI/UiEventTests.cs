@@ -32,16 +32,10 @@ public class UiEventTests
         slider.OnValueChanged.Bindings.Add(new UiEventBinding { Target = receiver, Method = "OnChangedValueForBgmSlider", Argument = UiEventArgument.EventValue });
 
         var log = new StringWriter();
-        var previous = Platform.GameLog.Output;
-        Platform.GameLog.Output = log;
-        try
+        using (Platform.GameLog.Capture(log))
         {
             button.Get<UiButton>().Click();
             slider.SetValue(7);
-        }
-        finally
-        {
-            Platform.GameLog.Output = previous;
         }
         Assert.Equal(["back", "section 2", "bgm switch Panel", "bgm 7"], receiver.Calls);
         Assert.False(panel.Object.ActiveSelf);
