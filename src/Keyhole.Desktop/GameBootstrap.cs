@@ -1,5 +1,8 @@
 using Keyhole.Engine;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Storage;
+using Keyhole.Game.Persistence;
+using Keyhole.Game.Server;
 
 namespace Keyhole.Desktop;
 
@@ -24,7 +27,38 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         var device = DeviceInfo.Detect(Options.Language);
         var host = new GameHost(folders, device);
         host.MakeCurrent();
+        UseStores(folders);
+        ConnectServer(host);
         return host;
+    }
+
+    /// <summary>The preference file and the save folder of this run's data folder.</summary>
+    static void UseStores(AppFolders folders)
+    {
+        GamePreferences.Shared = new GamePreferences(new Preferences(Path.Combine(folders.PersistentDataPath, PreferencesFileName)));
+        Saver.UseFolders(folders);
+    }
+
+    public const string PreferencesFileName = "preferences.json";
+    public const string ServerSettingsFileName = "server-settings.json";
+
+    /// <summary>
+    /// The content server: its credentials come from "server-settings.json" in the data folder or
+    /// the environment, and --server names (or replaces) its base URL.
+    /// </summary>
+    void ConnectServer(GameHost host)
+    {
+        var settings = ServerSettings.Load(Path.Combine(host.Folders.PersistentDataPath, ServerSettingsFileName));
+        if (Options.ServerUrl != null) settings = settings.WithRootDirectory(Options.ServerUrl);
+        if (settings.RootDirectoryUrl.Length == 0) return;
+        ServerSession.Configure(settings, host);
+    }
+
+    /// <summary>Waits a little for counters still on their way when the program ends.</summary>
+    public static void FinishPendingRequests()
+    {
+        if (ServerSession.Uploader is not { PendingCount: > 0 } uploader) return;
+        uploader.WhenAllSent().Wait(TimeSpan.FromSeconds(5));
     }
 
     /// <summary>Loads the first scene now. False when the hook had nothing to start or the scene is unknown.</summary>

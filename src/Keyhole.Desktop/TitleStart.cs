@@ -5,11 +5,19 @@ using Keyhole.Game.Content;
 namespace Keyhole.Desktop;
 
 /// <summary>
-/// What the program starts in: a pre-installed title named by --title, straight in its game
-/// scene; otherwise the demo room until the home screen arrives.
+/// What the program starts in: the pre-installed title named by --title, straight in its game
+/// scene; until the home screen arrives, the tutorial title otherwise, or the built-in demo
+/// room when no title is installed beside the program.
 /// </summary>
 public static class TitleStart
 {
-    public static string? FirstScene(GameHost host, ProgramOptions options) =>
-        options.Title != null ? PreinstalledTitle.Open(host, options.Title) : DemoRoom.FirstScene(host, options);
+    public const string TutorialTitle = "quarzel4001_part001";
+
+    public static string? FirstScene(GameHost host, ProgramOptions options)
+    {
+        if (options.Title != null) return PreinstalledTitle.Open(host, options.Title);
+        return PreinstalledTitle.IsInstalled(host, TutorialTitle)
+            ? PreinstalledTitle.Open(host, TutorialTitle)
+            : DemoRoom.FirstScene(host, options);
+    }
 }

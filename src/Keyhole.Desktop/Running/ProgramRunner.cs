@@ -24,8 +24,10 @@ public static class ProgramRunner
             return ExitCodes.CannotRun;
         }
         var bootstrap = new GameBootstrap(options, firstScene);
-        return options.Headless
+        var code = options.Headless
             ? HeadlessRun.Run(bootstrap, script, output, error)
             : WindowRun.Run(bootstrap, script, output, error);
+        GameBootstrap.FinishPendingRequests();
+        return code;
     }
 }

@@ -51,6 +51,10 @@ public static class PreinstalledTitle
         return null;
     }
 
+    /// <summary>Whether the title's scene bundle is among the pre-installed bundles.</summary>
+    public static bool IsInstalled(GameHost host, string seriesAndTitleId) =>
+        File.Exists(Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER, "ab_" + seriesAndTitleId + "_scenes"));
+
     // Common bundles, the series' own (ab_<series>_objects, ...) and the title's (ab_<series>_<title>_...).
     static bool IsTitleBundle(string name, string seriesPrefix, string seriesAndTitleId)
     {

@@ -24,6 +24,7 @@ public sealed partial class GameManager
         RefreshKeyEventStateManager();
         openingHiddenController?.Show();
         newGameStart = !gameSave!.CheckSaveDataExist();
+        if (newGameStart) RecordNewGameStart();
         PrepareGame(false);
     }
 
