@@ -13,8 +13,12 @@ public static class TitleStart
 {
     public const string TutorialTitle = "quarzel4001_part001";
 
+    /// <summary>--title demo opens the engine's own demo room, which needs no title content.</summary>
+    public const string DemoTitle = "demo";
+
     public static string? FirstScene(GameHost host, ProgramOptions options)
     {
+        if (options.Title == DemoTitle) return DemoRoom.FirstScene(host, options);
         if (options.Title != null) return PreinstalledTitle.Open(host, options.Title);
         return PreinstalledTitle.IsInstalled(host, TutorialTitle)
             ? PreinstalledTitle.Open(host, TutorialTitle)

@@ -34,7 +34,6 @@ public static class DemoRoom
     /// <summary>The first-scene hook that starts the demo room.</summary>
     public static string? FirstScene(GameHost host, ProgramOptions options)
     {
-        if (options.Title != null) GameLog.Warning($"Opening titles directly is not available yet; showing the demo room instead of '{options.Title}'.");
         Register(host);
         return SceneName;
     }
