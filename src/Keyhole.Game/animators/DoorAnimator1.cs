@@ -11,7 +11,7 @@ namespace Keyhole.Game.Animators;
 /// A hinged door or lid that turns about one of its own axes. It records object actions for
 /// "ac" ids and unlocks key events for "ke" ids.
 /// </summary>
-public sealed class DoorAnimator1 : BaseAnimator
+public sealed class DoorAnimator1 : OpenCloseAnimator
 {
     public string seOpen = "se_openbox2";
     public string seClose = "se_put1";
@@ -29,32 +29,11 @@ public sealed class DoorAnimator1 : BaseAnimator
     /// <summary>The knob's clip player, played while the door opens.</summary>
     public Component? knobAnimation;
 
-    internal Vector3 defaultPosition;
-    internal bool isOpen;
-    internal bool tweenMoving;
-    bool _restCaptured;
     // The motion a locked tap may interrupt, and the rotation it started from.
     bool _turning;
     Vector3 _turnStartEuler;
 
-    public bool IsOpen => isOpen;
-    public bool TweenMoving => tweenMoving;
-
-    protected override void OnEnable()
-    {
-        if (_restCaptured) return;
-        _restCaptured = true;
-        defaultPosition = Object.LocalPosition;
-    }
-
-    public override void StartAnimation()
-    {
-        if (!PassesViewGate()) return;
-        if (isOpen) CloseDoor();
-        else OpenDoor();
-    }
-
-    void OpenDoor()
+    protected override void Open()
     {
         if (tweenMoving) return;
         tweenMoving = true;
@@ -74,7 +53,7 @@ public sealed class DoorAnimator1 : BaseAnimator
         }
     }
 
-    void CloseDoor()
+    protected override void Close()
     {
         if (tweenMoving) return;
         tweenMoving = true;

@@ -8,7 +8,7 @@ namespace Keyhole.Game.Animators;
 /// A drawer that slides to a fixed local position. It records an object action for any event
 /// id and never unlocks a key event.
 /// </summary>
-public sealed class DrawerAnimator1 : BaseAnimator
+public sealed class DrawerAnimator1 : OpenCloseAnimator
 {
     public string seOpen = "se_opendrawer1";
     public string seClose = "se_closedrawer1";
@@ -18,30 +18,9 @@ public sealed class DrawerAnimator1 : BaseAnimator
     public float openAnimationTime = 0.3f;
     public float closeAnimationTime = 0.1f;
 
-    internal Vector3 defaultPosition;
-    internal bool isOpen;
-    internal bool tweenMoving;
-    bool _restCaptured;
     bool _sliding;
 
-    public bool IsOpen => isOpen;
-    public bool TweenMoving => tweenMoving;
-
-    protected override void OnEnable()
-    {
-        if (_restCaptured) return;
-        _restCaptured = true;
-        defaultPosition = Object.LocalPosition;
-    }
-
-    public override void StartAnimation()
-    {
-        if (!PassesViewGate()) return;
-        if (isOpen) CloseDrawer();
-        else OpenDrawer();
-    }
-
-    void OpenDrawer()
+    protected override void Open()
     {
         if (tweenMoving) return;
         tweenMoving = true;
@@ -51,7 +30,7 @@ public sealed class DrawerAnimator1 : BaseAnimator
         Object.TweenLocalMove(additionValue, openAnimationTime).SetEase(Ease.Linear).OnComplete(OpenFinished);
     }
 
-    void CloseDrawer()
+    protected override void Close()
     {
         if (tweenMoving) return;
         tweenMoving = true;
