@@ -1,3 +1,4 @@
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Events;
@@ -24,6 +25,8 @@ public sealed partial class GameManager
         movingSpeed = 5;
 
         newGameStart = false;
+        // Players never read the diagnostics; errors are still written.
+        GameLog.Enabled = false;
         host.Clock.TargetFrameRate = 30;
         host.Clock.VSync = false;
         FindRooms();
