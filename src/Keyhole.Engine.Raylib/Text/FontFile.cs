@@ -3,12 +3,12 @@ using Keyhole.Engine.Platform;
 namespace Keyhole.Engine.Raylib.Text;
 
 /// <summary>
-/// The TrueType font the program ships (VL Gothic: Japanese and Latin; licence beside it in
+/// The TrueType font the program ships (VL PGothic, the proportional VL Gothic: Japanese and Latin; licence beside it in
 /// Fonts/), held in memory so glyphs can be loaded whenever a new character shows up.
 /// </summary>
 public sealed class FontFile
 {
-    public const string DefaultFileName = "VL-Gothic-Regular.ttf";
+    public const string DefaultFileName = "VL-PGothic-Regular.ttf";
 
     FontFile(string path, byte[] data)
     {
