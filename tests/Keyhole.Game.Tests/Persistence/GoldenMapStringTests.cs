@@ -94,6 +94,33 @@ public class GoldenMapStringTests
         Assert.False(string.IsNullOrEmpty(error));
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Any_damage_to_a_stream_is_refused_or_read_never_thrown(string name)
+    {
+        // A save file is outside input: every byte flipped, every length cut, must end in an answer.
+        var golden = Read(name);
+        var bytes = Convert.FromBase64String(golden.Text);
+        var random = new Random(name.Length * 7919);
+        var streamLength = golden.StreamLength;
+        for (var trial = 0; trial < 400; trial++)
+        {
+            var damaged = (byte[])bytes.Clone();
+            if (trial % 4 == 0)
+                damaged = damaged[..random.Next(streamLength)];
+            else
+                for (var flips = 1 + random.Next(3); flips > 0; flips--)
+                    damaged[random.Next(streamLength)] = (byte)random.Next(256);
+            var text = Convert.ToBase64String(damaged);
+            var decoded = Record.Exception(() =>
+            {
+                if (golden.IsBool) MapStringCodec.TryDecode<bool>(text, out _, out _);
+                else MapStringCodec.TryDecode<int>(text, out _, out _);
+            });
+            Assert.Null(decoded);
+        }
+    }
+
     [Fact]
     public void An_empty_string_is_an_empty_map()
     {
