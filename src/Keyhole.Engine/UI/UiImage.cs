@@ -51,21 +51,9 @@ public class UiImage : UiGraphic
             AppendSliced(context, picture, source, dest, output);
             return;
         }
-        if (ImageType == UiImageType.Filled)
+        AppendQuad(context, dest, source, output, new UiDrawCommand
         {
-            var amount = Math.Clamp(FillAmount, 0f, 1f);
-            if (amount <= 0) return;
-            (dest, source) = Crop(dest, source, amount);
-        }
-        output.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Quad,
-            Source = Object,
-            ScreenRect = dest,
-            ClipRect = context.ScreenClip,
-            Color = context.Color,
             Texture = picture,
-            SourceRect = source,
             MaskTexture = ImageType == UiImageType.Simple ? MaskTexture : null,
             MaskThreshold = MaskThreshold,
         });
@@ -75,20 +63,25 @@ public class UiImage : UiGraphic
     {
         var source = new Rect(0, 0, target.Width, target.Height);
         var dest = PreserveAspect ? FitAspect(context.ScreenRect, source.Size) : context.ScreenRect;
+        AppendQuad(context, dest, source, output, new UiDrawCommand { RenderTexture = target });
+    }
+
+    /// <summary>Adds one quad of <paramref name="picture"/>'s kind, cut to the fill amount when filled.</summary>
+    void AppendQuad(in UiDrawContext context, Rect dest, Rect source, List<UiDrawCommand> output, UiDrawCommand picture)
+    {
         if (ImageType == UiImageType.Filled)
         {
             var amount = Math.Clamp(FillAmount, 0f, 1f);
             if (amount <= 0) return;
             (dest, source) = Crop(dest, source, amount);
         }
-        output.Add(new UiDrawCommand
+        output.Add(picture with
         {
             Kind = UiDrawKind.Quad,
             Source = Object,
             ScreenRect = dest,
             ClipRect = context.ScreenClip,
             Color = context.Color,
-            RenderTexture = target,
             SourceRect = source,
         });
     }
