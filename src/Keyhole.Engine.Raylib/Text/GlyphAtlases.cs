@@ -83,9 +83,7 @@ internal sealed class GlyphAtlases : IDisposable
             _warnedMissing = true;
             return RL.GetFontDefault();
         }
-        var codepoints = _codepoints.ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", _file.Data, size, codepoints, codepoints.Length);
-        // A font raylib cannot read comes back as its default font, which has no Japanese.
+        var font = GlyphAtlasBuilder.Build(_file.Data, size, _codepoints.ToArray()) ?? RL.GetFontDefault();
         if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             GameLog.Error($"The font '{_file.Path}' could not be loaded; texts fall back to the built-in Latin font.");

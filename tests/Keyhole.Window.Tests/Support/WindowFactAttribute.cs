@@ -5,9 +5,18 @@ namespace Keyhole.Window.Tests.Support;
 /// <summary>A test that needs the window; skipped with the reason when there is no display.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (DisplayCheck.FindProblem() != null)
-            Skip = "No X display (DISPLAY is unset): window tests need one. .ci/run runs them under xvfb-run.";
-    }
+    public WindowFactAttribute() => Skip = WindowTests.SkipReason;
+}
+
+/// <summary>A table of cases that needs the window; skipped with the reason when there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowTests.SkipReason;
+}
+
+static class WindowTests
+{
+    public static string? SkipReason => DisplayCheck.FindProblem() == null
+        ? null
+        : "No X display (DISPLAY is unset): window tests need one. .ci/run runs them under xvfb-run.";
 }
