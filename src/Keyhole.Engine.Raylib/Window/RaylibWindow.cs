@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     RaylibWindow(WindowOptions options)
     {
         Options = options;
+        ButtonEvents = X11ButtonEvents.TryOpen(options.Title);
         _thread = Environment.CurrentManagedThreadId;
         Refresh();
     }
@@ -28,6 +29,9 @@ public sealed class RaylibWindow : IDisposable
     public GameViewport Viewport { get; private set; }
 
     public bool IsOpen => !_closed;
+
+    /// <summary>The X server's button events of this window, or null where they cannot be had.</summary>
+    public X11ButtonEvents? ButtonEvents { get; }
 
     /// <summary>
     /// Opens the window, or returns null with a message saying why not (no display, a second
@@ -106,6 +110,7 @@ public sealed class RaylibWindow : IDisposable
         if (_closed) return;
         CheckThread();
         _closed = true;
+        ButtonEvents?.Dispose();
         RL.CloseWindow();
         // The native layer cannot open a second window reliably; the slot stays taken.
     }

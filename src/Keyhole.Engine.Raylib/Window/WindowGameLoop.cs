@@ -15,7 +15,7 @@ public sealed class WindowGameLoop
 
     readonly GameHost _host;
     readonly RaylibWindow _window;
-    readonly PointerReader _pointer = new();
+    readonly PointerReader _pointer;
     readonly RaylibAudioDevice? _audio;
 
     public WindowGameLoop(GameHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudioDevice? audio = null)
@@ -23,6 +23,7 @@ public sealed class WindowGameLoop
         _host = host;
         _window = window;
         _audio = audio;
+        _pointer = new PointerReader(window.ButtonEvents);
         Renderer = renderer;
         host.Renderer = renderer;
         host.Clock.TargetFrameRate = window.Options.TargetFrameRate;

@@ -20,3 +20,12 @@ static class WindowTests
         ? null
         : "No X display (DISPLAY is unset): window tests need one. .ci/run runs them under xvfb-run.";
 }
+
+/// <summary>A test that drives the X server's real input with xdotool; skipped without a display or xdotool.</summary>
+public sealed class RealInputFactAttribute : FactAttribute
+{
+    public const string Xdotool = "/usr/bin/xdotool";
+
+    public RealInputFactAttribute() =>
+        Skip = WindowTests.SkipReason ?? (File.Exists(Xdotool) ? null : "xdotool is not installed (.ci/run installs it).");
+}
