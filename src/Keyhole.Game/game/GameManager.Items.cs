@@ -40,6 +40,7 @@ public sealed partial class GameManager : IInventoryScene
     public void SetOrGetItem(TouchEventItem item, Gesture? gesture) => itemTransformer.SetOrGetItem(item, gesture);
 
     SaveData IInventoryScene.SaveData => saveData;
+    KeyItem? IInventoryScene.FindKeyItem(string itemId) => KeyItems.GetKeyItemFromId(itemId);
     bool IInventoryScene.IsTouchRestricted => restrictTouch;
     bool IInventoryScene.HasPendingKeyEvent => GetAvailableEventManagerItem();
     SceneObject? IInventoryScene.ItemListContent => ItemListContent;

@@ -42,6 +42,7 @@ public sealed partial class GameManager : IRoomScene
     SceneObject? IRoomScene.BackButton => BackButton;
     SceneObject? IRoomScene.RightButton => RightButton;
     MoveRestrictController? IRoomScene.MoveRestrictions => moveRestrictController;
+    RoomItem? IRoomScene.FindRoomOrFirst(string roomId) => RoomItems.GetRoomItemAtIndex(RoomItems.GetRoomItemIndexFromId(roomId));
     string? IRoomScene.BackRoomIdOf(RoomItem room) => BackRoomIdOf(room);
     void IRoomScene.ShowRefusalMessage(string messageId) => DisplayMessages(MessageLogType.LOG_MESSAGE, true, messageId, null);
 

@@ -1,6 +1,7 @@
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Data;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game.Items;
@@ -9,6 +10,8 @@ namespace Keyhole.Game.Items;
 public interface IInventoryScene
 {
     SaveData SaveData { get; }
+    /// <summary>The items table's row of an item id, or null.</summary>
+    KeyItem? FindKeyItem(string itemId);
     /// <summary>Taps are held back (a move, an unlock or a cut-scene is running).</summary>
     bool IsTouchRestricted { get; }
     bool HasPendingKeyEvent { get; }

@@ -31,7 +31,7 @@ public sealed class Inventory(IInventoryScene scene, ItemPopup popup)
     /// <summary>Gains <paramref name="count"/> (at least one) of an item; one picked up from the room disappears from it.</summary>
     public void AddItem(string eventId, Gesture? gesture, int count)
     {
-        if (KeyItems.GetKeyItemFromId(eventId) is not { } row)
+        if (scene.FindKeyItem(eventId) is not { } row)
         {
             GameLog.Error($"Item '{eventId}' is not in the items table; nothing is given.");
             return;
@@ -123,7 +123,7 @@ public sealed class Inventory(IInventoryScene scene, ItemPopup popup)
     {
         if (index >= Saved.Count) return;
         var entry = Saved[index];
-        if (KeyItems.GetKeyItemFromId(entry.keyId) is not { } row) return;
+        if (scene.FindKeyItem(entry.keyId) is not { } row) return;
         row.keyCount = entry.keyCount;
         SelectedItem = row;
         SelectedItemIndex = index;

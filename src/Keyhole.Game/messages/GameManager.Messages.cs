@@ -38,6 +38,7 @@ public sealed partial class GameManager : IMessageScene
     public void CreateNewLog(string text, MessageLogType type) => messageLog.CreateNewLog(text, type);
 
     bool IMessageScene.IsJapanese => IsJapanese;
+    MessageItem? IMessageScene.FindMessage(string messageId) => MessageItems.GetMessageItemFromId(messageId);
     UiText? IMessageScene.MessageText => MessageText;
     SceneObject? IMessageScene.MessageUIPanel => MessageUIPanel;
     SwitchImage? IMessageScene.MessageUIBackgroundSwitchImage => MessageUIBackgroundSwitchImage;

@@ -10,6 +10,8 @@ namespace Keyhole.Game.Messages;
 public interface IMessageScene
 {
     bool IsJapanese { get; }
+    /// <summary>The messages table's row of a message id, or null.</summary>
+    MessageItem? FindMessage(string messageId);
     UiText? MessageText { get; }
     SceneObject? MessageUIPanel { get; }
     SwitchImage? MessageUIBackgroundSwitchImage { get; }

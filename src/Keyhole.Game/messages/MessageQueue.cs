@@ -24,7 +24,7 @@ public sealed class MessageQueue(IMessageScene scene, List<PopupMessageItem> pen
         if (useId)
         {
             if (pending.Any(p => p.popupId == messageId)) return false;
-            if (messageId == null || MessageItems.GetMessageItemFromId(messageId) is not { } row) return false;
+            if (messageId == null || scene.FindMessage(messageId) is not { } row) return false;
             text = scene.IsJapanese ? row.messageTextJP : row.messageTextEN;
         }
         else

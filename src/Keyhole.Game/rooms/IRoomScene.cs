@@ -21,6 +21,8 @@ public interface IRoomScene
     SceneObject? RightButton { get; }
     MoveRestrictController? MoveRestrictions { get; }
 
+    /// <summary>The rooms table's row for a room id: the first row when the table lacks it, null when the table is empty.</summary>
+    RoomItem? FindRoomOrFirst(string roomId);
     /// <summary>The room's back room, or null when it has none.</summary>
     string? BackRoomIdOf(RoomItem room);
 

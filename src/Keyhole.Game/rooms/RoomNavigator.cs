@@ -20,7 +20,7 @@ public sealed class RoomNavigator(IRoomScene scene)
     public void RefreshCurrentRoomItem(string roomId)
     {
         if (CurrentRoomItem.roomId == roomId && CurrentRoomItem.roomId != "") return;
-        if (RoomItems.GetRoomItemAtIndex(RoomItems.GetRoomItemIndexFromId(roomId)) is { } row) CurrentRoomItem = row;
+        if (scene.FindRoomOrFirst(roomId) is { } row) CurrentRoomItem = row;
     }
 
     public void RefreshLastRoomItem(RoomItem? room)
