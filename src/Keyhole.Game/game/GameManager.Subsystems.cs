@@ -9,6 +9,7 @@ using Keyhole.Game.Menus;
 using Keyhole.Game.Messages;
 using Keyhole.Game.Photos;
 using Keyhole.Game.Rooms;
+using Keyhole.Game.Server;
 using Keyhole.Game.UI;
 
 namespace Keyhole.Game;
@@ -30,6 +31,7 @@ public sealed partial class GameManager
     readonly EvidenceMenu evidenceMenu = new();
     readonly GameClear gameClear = new(new Adverts());
     readonly TouchEffect touchEffect = new();
+    readonly TitleCounters titleCounters;
 
     public GameManager()
     {
@@ -37,6 +39,7 @@ public sealed partial class GameManager
         inventory = new Inventory(this, itemPopup);
         roomNavigator = new RoomNavigator(this);
         messageQueue = new MessageQueue(this, popupMessageItems);
+        titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that
