@@ -26,7 +26,6 @@ public sealed class RoomMoveState
     }
 
     public void MarkCameraPlaced() => RefreshElevatorAtFirst = true;
-    public void ElevatorRefreshed() => RefreshElevatorAtFirst = false;
 
     /// <summary>The state of a freshly created scene controller.</summary>
     public void Reset()
