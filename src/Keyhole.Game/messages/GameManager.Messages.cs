@@ -11,7 +11,7 @@ namespace Keyhole.Game;
 public sealed partial class GameManager : IMessageScene
 {
     /// <summary>Layers taps can't reach while a message is open.</summary>
-    public static readonly string[] RoomTouchLayers = MessageQueue.RoomTouchLayers;
+    public static readonly string[] RoomTouchLayers = ["Rooms", "ActiveRooms", "SubCameraRooms"];
 
     /// <summary>The pending messages; the last one is on screen.</summary>
     public readonly List<PopupMessageItem> popupMessageItems = [];

@@ -7,9 +7,6 @@ namespace Keyhole.Game.Messages;
 /// <summary>The message area at the foot of the game screen and its stack of pending messages.</summary>
 public sealed class MessageQueue(IMessageScene scene, List<PopupMessageItem> pending)
 {
-    /// <summary>Layers taps can't reach while a message is open.</summary>
-    public static readonly string[] RoomTouchLayers = ["Rooms", "ActiveRooms", "SubCameraRooms"];
-
     /// <summary>Layers the touch ray casts skip; empty means all layers are hit.</summary>
     public IReadOnlyCollection<string> BlockedTouchLayers => _blockedTouchLayers;
     string[] _blockedTouchLayers = [];
@@ -86,7 +83,7 @@ public sealed class MessageQueue(IMessageScene scene, List<PopupMessageItem> pen
     {
         if (scene.MessageUIPanel is not { } panel || panel.ActiveSelf) return;
         panel.SetActive(true);
-        _blockedTouchLayers = RoomTouchLayers;
+        _blockedTouchLayers = GameManager.RoomTouchLayers;
     }
 
     public void CloseMessageArea()

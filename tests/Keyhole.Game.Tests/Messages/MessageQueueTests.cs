@@ -58,7 +58,7 @@ public class MessageQueueTests
 
         Assert.True(queue.DisplayMessages(MessageLogType.LOG_MESSAGE, true, "ms001", null));
         Assert.False(queue.DisplayMessages(MessageLogType.LOG_MESSAGE, true, "ms001", null));
-        Assert.Equal(MessageQueue.RoomTouchLayers, queue.BlockedTouchLayers);
+        Assert.Equal(GameManager.RoomTouchLayers, queue.BlockedTouchLayers);
         queue.RemoveOneOptionalMessageItem(false);
         queue.RemoveOneOptionalMessageItem(false);
 
