@@ -22,7 +22,7 @@ public sealed partial class GameManager
         bottomRange = height * BottomBandHeight;
         topRange = height - height * TopBandHeight;
         savedTouchPosition = default;
-        movingSpeed = 5;
+        MoveState.Reset();
 
         newGameStart = false;
         // Players never read the diagnostics; errors are still written.

@@ -73,13 +73,7 @@ public sealed partial class GameManager
         if (photoCamera != null) photoCamera.Enabled = false;
 
         EquipmentItem = HeaderArea?.Find("EquipmentItem/ItemImage")?.GetComponent<Engine.UI.UiImage>();
-        if (EquipmentItem != null)
-        {
-            EquipmentItem.Sprite = null;
-            EquipmentItem.Color = new Color(1, 1, 1, 0);
-        }
-        selectedItem = null;
-        selectedItemIndex = 0;
+        inventory.ResetSelection();
 
         ItemListContent = HeaderArea?.Find("ItemListArea/Scroll View/Viewport/Content");
         RoomNameArea = HeaderArea?.Find("RoomNameArea/Text")?.GetComponent<Engine.UI.UiText>();

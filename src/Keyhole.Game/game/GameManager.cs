@@ -29,11 +29,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     // ---- main state -------------------------------------------------------------------------
 
-    public RoomItem CurrentRoomItem { get; internal set; } = new();
-    public RoomItem LastRoomItem { get; internal set; } = new();
     internal bool restrictTouch;
-    internal bool movingMainRoom;
-    internal bool movingSubRoom;
     public bool LoadCompleted { get; internal set; }
     internal bool changedLoadRoom;
     internal string lastKeyEventId = "";
@@ -47,11 +43,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     internal bool gettingNewItem;
     internal bool removeItemGerEffect;
     internal bool isActiveSetOrGetItem;
-    internal bool refreshElevatorAtFirst;
     internal bool avoidForSlider;
     internal bool titleCleared;
     internal int openingCamerasCount;
-    internal float movingSpeed = 5;
     internal string droneBaseRoomId = "";
 
     /// <summary>Set just before the scene is reloaded for a new game; the next start-up goes straight into it.</summary>
@@ -62,7 +56,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     string? defaultRoomId;
     string? defaultMessageId;
     DefaultPostProcessingItem? defaultPostProcessingItem;
-    string? lightingItemId;
     MoveRestrictController? moveRestrictController;
     OpeningHiddenController? openingHiddenController;
     ChangeLoadRoomController? changeLoadRoomController;
@@ -74,8 +67,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public string? GetDefaultMessageId() => string.IsNullOrEmpty(defaultMessageId) ? null : defaultMessageId;
     public void SetDefaultPostProcessingItem(DefaultPostProcessingItem? value) => defaultPostProcessingItem = value;
     public DefaultPostProcessingItem? GetDefaultPostProcessingItem() => defaultPostProcessingItem;
-    public void SetLightingItemId(string? value) => lightingItemId = value;
-    public string? GetLightingItemId() => string.IsNullOrEmpty(lightingItemId) ? null : lightingItemId;
+    public void SetLightingItemId(string? value) => roomLighting.SetLightingItemId(value);
+    public string? GetLightingItemId() => roomLighting.GetLightingItemId();
     public void SetMoveRestrictController(MoveRestrictController? value) => moveRestrictController = value;
     public MoveRestrictController? GetMoveRestrictController() => moveRestrictController;
     public void SetOpeningHiddenController(OpeningHiddenController? value) => openingHiddenController = value;

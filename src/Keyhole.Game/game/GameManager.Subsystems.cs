@@ -1,0 +1,57 @@
+using System.Numerics;
+using Keyhole.Engine.Input;
+using Keyhole.Game.Ads;
+using Keyhole.Game.Clear;
+using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Items;
+using Keyhole.Game.Lights;
+using Keyhole.Game.Menus;
+using Keyhole.Game.Messages;
+using Keyhole.Game.Photos;
+using Keyhole.Game.Rooms;
+using Keyhole.Game.Server;
+using Keyhole.Game.UI;
+
+namespace Keyhole.Game;
+
+// The subsystems the controller is the façade of. Each lives in its own folder and is created
+// with the controller, so a clone or a reloaded scene starts with fresh ones.
+public sealed partial class GameManager
+{
+    readonly ItemPopup itemPopup;
+    readonly Inventory inventory;
+    readonly ItemTransformer itemTransformer = new();
+    readonly RoomNavigator roomNavigator;
+    readonly RoomLighting roomLighting = new();
+    readonly MessageQueue messageQueue;
+    readonly MessageLog messageLog = new();
+    readonly GimmickRunner gimmickRunner = new();
+    readonly PhotoShutter photoShutter = new();
+    readonly StoryMenu storyMenu = new();
+    readonly EvidenceMenu evidenceMenu = new();
+    readonly GameClear gameClear = new(new Adverts());
+    readonly TouchEffect touchEffect = new();
+    readonly TitleCounters titleCounters;
+
+    public GameManager()
+    {
+        itemPopup = new ItemPopup(() => Items);
+        inventory = new Inventory(this, itemPopup);
+        roomNavigator = new RoomNavigator(this);
+        messageQueue = new MessageQueue(this, popupMessageItems);
+        titleCounters = new TitleCounters(() => (seriesId, titleId));
+    }
+
+    // Entry points of subsystems that are not built yet; each does nothing, and those that
+    // answer report that nothing happened.
+    public void Gimmick(string eventId, bool autoMove) => gimmickRunner.Gimmick(eventId, autoMove);
+    public void GimmickOnItem(string eventId) => gimmickRunner.GimmickOnItem(eventId);
+    public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
+    public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
+    public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);
+    public void TapForStory() => storyMenu.TapForStory();
+    public void TapForEvidence() => evidenceMenu.TapForEvidence();
+    public void DisplayEvidence(string eventId) => evidenceMenu.DisplayEvidence(eventId);
+    public void ClearGame(Gesture? gesture) => gameClear.ClearGame(gesture);
+    void ShowTouchEffect(Vector2 position) => touchEffect.Show(position);
+}
