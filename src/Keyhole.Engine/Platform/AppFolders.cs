@@ -15,6 +15,16 @@ public sealed class AppFolders
     public string StreamingAssetsPath { get; }
     public string TemporaryCachePath { get; }
 
+    /// <summary>False when the persistent data folder can't be written: the program then runs without saving.</summary>
+    public bool Writable { get; private set; } = true;
+
+    /// <summary>Marks the persistent data folder as one that can't be written.</summary>
+    public AppFolders MarkReadOnly()
+    {
+        Writable = false;
+        return this;
+    }
+
     public AppFolders(string persistentDataPath, string streamingAssetsPath, string temporaryCachePath)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);

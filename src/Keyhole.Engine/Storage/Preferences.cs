@@ -21,6 +21,12 @@ public sealed class Preferences
     /// <summary>True when the file existed but could not be read, and the store started empty.</summary>
     public bool StartedFreshAfterDamage { get; }
 
+    /// <summary>
+    /// True when the file could be neither read nor moved aside: it is kept as it is and
+    /// <see cref="Save"/> writes nothing in this run.
+    /// </summary>
+    public bool WritesRefused { get; private set; }
+
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file gives an empty store.</summary>
     public Preferences(string filePath)
     {
@@ -64,6 +70,7 @@ public sealed class Preferences
     public bool Save()
     {
         if (!_dirty || FilePath == null) return true;
+        if (WritesRefused) return false;
         var file = new PreferencesFile();
         foreach (var (key, value) in _values)
         {
@@ -92,19 +99,19 @@ public sealed class Preferences
         _dirty = true;
     }
 
-    /// <summary>Reads the file; false when it exists but is damaged (it is then kept aside).</summary>
+    /// <summary>
+    /// Reads the file; false when it exists but could not be used (it is then kept aside). A file
+    /// that could be neither read nor moved aside is left alone and never written over.
+    /// </summary>
     bool TryLoad(string path)
     {
-        byte[] bytes;
-        try
+        var outcome = BoundedFile.TryReadAllBytes(path, BoundedFile.RecordLimit, out var bytes, out var problem);
+        if (outcome == BoundedReadOutcome.Missing) return true;
+        if (outcome != BoundedReadOutcome.Read)
         {
-            if (!File.Exists(path)) return true;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error($"Could not read the preferences at {path}: {e.Message}");
-            return true;
+            GameLog.Error($"Could not read the preferences at {path}: {problem}; starting with defaults.");
+            KeepAside(path);
+            return false;
         }
 
         PreferencesFile? file;
@@ -119,7 +126,7 @@ public sealed class Preferences
         }
         if (file == null)
         {
-            DamagedFile.MoveAside(path);
+            KeepAside(path);
             return false;
         }
 
@@ -128,6 +135,13 @@ public sealed class Preferences
         foreach (var (key, value) in file.floats ?? []) _values[key] = PreferenceValue.Of(value);
         foreach (var (key, value) in file.strings ?? []) _values[key] = PreferenceValue.Of(value ?? "");
         return true;
+    }
+
+    void KeepAside(string path)
+    {
+        if (DamagedFile.MoveAside(path) != null) return;
+        WritesRefused = true;
+        GameLog.Error($"The preferences at {path} stay as they are; changes are not saved in this run.");
     }
 }
 
