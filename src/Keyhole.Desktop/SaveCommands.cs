@@ -53,7 +53,7 @@ public static class SaveCommands
     {
         if (!TryReadText(jsonPath, error, out var json)) return BadInput;
         var data = SaveInspection.FromReadableJson(json, out var reason);
-        if (data == null) return Fail(error, $"{jsonPath}: {reason}.");
+        if (data == null) return Fail(error, $"{jsonPath}: {reason?.TrimEnd('.')}.");
         if (!AtomicFile.TryWriteAllText(outputPath, JsonSaveSerializer.ToFileText(data), out var writeError))
             return Fail(error, $"could not write {outputPath}: {writeError}");
         return 0;
@@ -61,17 +61,15 @@ public static class SaveCommands
 
     static bool TryReadText(string path, TextWriter error, out string text)
     {
-        try
+        text = "";
+        if (BoundedFile.ReadOrNull(path, BoundedFile.RecordLimit, out var problem) is not { } bytes)
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            text = "";
-            Fail(error, $"could not read {path}: {e.Message}");
+            Fail(error, $"could not read {path}: {problem}");
             return false;
         }
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+        text = reader.ReadToEnd();
+        return true;
     }
 
     static int Fail(TextWriter error, string message)

@@ -32,12 +32,29 @@ public sealed class AppFolders
         TemporaryCachePath = Path.GetFullPath(temporaryCachePath);
     }
 
-    /// <summary>Creates the writable folders if they are missing.</summary>
+    /// <summary>
+    /// Creates the writable folders if they are missing. A data folder that can't be made is
+    /// marked read-only (the run goes on without saving); a cache that can't be made is only logged.
+    /// </summary>
     public AppFolders EnsureCreated()
     {
-        Directory.CreateDirectory(PersistentDataPath);
-        Directory.CreateDirectory(TemporaryCachePath);
+        if (Writable && !TryCreate(PersistentDataPath)) MarkReadOnly();
+        TryCreate(TemporaryCachePath);
         return this;
+    }
+
+    static bool TryCreate(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"Could not make the folder {folder}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>

@@ -55,6 +55,9 @@ public class SaveCommandsTests
         { "int map value out of range", """{"gameIntDatas":{"n":3000000000}}""" },
         { "map that is no object", """{"saveHiddenObjectDatas":[true]}""" },
         { "map given twice", """{"saveKeyEventDatas":{},"serizlizedSaveKeyEventDatas":""}""" },
+        { "top-level key given twice", """{"roomId":"room01_01","roomId":"room02_01"}""" },
+        { "map key given twice", """{"saveKeyEventDatas":{"ke001":true,"ke001":false}}""" },
+        { "key given twice in an element", """{"itemDatas":[{"keyId":"key01","keyId":"key02"}]}""" },
     };
 
     [Theory]
