@@ -27,6 +27,16 @@ public sealed class Preferences
     /// </summary>
     public bool WritesRefused { get; private set; }
 
+    bool _freshStartTold;
+
+    /// <summary>True once when the store started empty after damage, so the player is told a single time.</summary>
+    public bool TakeFreshStartNotice()
+    {
+        if (!StartedFreshAfterDamage || _freshStartTold) return false;
+        _freshStartTold = true;
+        return true;
+    }
+
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file gives an empty store.</summary>
     public Preferences(string filePath)
     {

@@ -12,7 +12,9 @@ public static class SaveNoticeMessage
     public static bool ShowIfAny(GameManager game, GameSave? save)
     {
         var japanese = game.Host?.Device.IsJapanese ?? false;
-        if (save?.TakeDamagedNotice(japanese) is not { } notice) return false;
-        return game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, notice);
+        var notices = new List<string>();
+        if (save?.TakeDamagedNotice(japanese) is { } saveNotice) notices.Add(saveNotice);
+        if (GamePreferences.Shared.Store.TakeFreshStartNotice()) notices.Add(SaveDamagedNotice.Text(SaveNoticeKind.PreferencesReset, japanese));
+        return notices.Count > 0 && game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, string.Join(MessagePages.PAGE_SEPARATOR, notices));
     }
 }

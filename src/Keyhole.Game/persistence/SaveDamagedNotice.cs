@@ -11,6 +11,8 @@ public enum SaveNoticeKind
     Unreadable,
     /// <summary>The data folder can't be written; nothing is saved in this run.</summary>
     NotSaving,
+    /// <summary>The preference file could not be used; the settings start from their defaults.</summary>
+    PreferencesReset,
 }
 
 /// <summary>What the player is told once when a title's save file could not be read (or not written).</summary>
@@ -28,6 +30,9 @@ public static class SaveDamagedNotice
     public const string MS_SAVE_FOLDER_READ_ONLY_JP = "データフォルダに書き込めないため、今回のプレイは保存されません。";
     public const string MS_SAVE_FOLDER_READ_ONLY_EN = "The data folder cannot be written, so this play will not be saved.";
 
+    public const string MS_PREFERENCES_RESET_JP = "設定を読み込めなかったため、設定は最初の状態に戻りました。";
+    public const string MS_PREFERENCES_RESET_EN = "The settings could not be read, so they are back to their defaults.";
+
     public static string Text(bool japanese) => Text(SaveNoticeKind.Damaged, japanese);
 
     public static string Text(SaveNoticeKind kind, bool japanese) => kind switch
@@ -35,6 +40,7 @@ public static class SaveDamagedNotice
         SaveNoticeKind.Repaired => japanese ? MS_SAVE_DATA_REPAIRED_JP : MS_SAVE_DATA_REPAIRED_EN,
         SaveNoticeKind.Unreadable => japanese ? MS_SAVE_DATA_UNREADABLE_JP : MS_SAVE_DATA_UNREADABLE_EN,
         SaveNoticeKind.NotSaving => japanese ? MS_SAVE_FOLDER_READ_ONLY_JP : MS_SAVE_FOLDER_READ_ONLY_EN,
+        SaveNoticeKind.PreferencesReset => japanese ? MS_PREFERENCES_RESET_JP : MS_PREFERENCES_RESET_EN,
         _ => japanese ? MS_SAVE_DATA_DAMAGED_JP : MS_SAVE_DATA_DAMAGED_EN,
     };
 }

@@ -76,4 +76,28 @@ public class SaveNoticeTests
             GameSceneHarness.DeleteFolder(folder);
         }
     }
+
+    [Fact]
+    public void Preferences_that_started_afresh_are_told_once_as_a_page_of_their_own()
+    {
+        var folder = GameSceneHarness.NewDataFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", SaveFile), "%%%");
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ broken");
+            using var scene = new GameSceneHarness(dataFolder: folder, start: false);
+            var preferences = new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json"));
+            GamePreferences.Shared = new GamePreferences(preferences);
+            scene.Host.Step(GameSceneHarness.FrameTime);
+
+            var pages = scene.Game.popupMessageItems[^1].popupCustomTextList;
+            Assert.Equal([SaveDamagedNotice.MS_PREFERENCES_RESET_EN, SaveDamagedNotice.MS_SAVE_DATA_DAMAGED_EN], pages);
+            Assert.False(preferences.TakeFreshStartNotice());
+        }
+        finally
+        {
+            GameSceneHarness.DeleteFolder(folder);
+        }
+    }
 }
