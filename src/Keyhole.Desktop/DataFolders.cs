@@ -24,13 +24,13 @@ public static class DataFolders
             }
         }
         problem = null;
-        if (!TryCreate(folders.PersistentDataPath) || !CanWrite(folders.PersistentDataPath))
+        if (!AppFolders.TryCreate(folders.PersistentDataPath) || !CanWrite(folders.PersistentDataPath))
         {
             warning = $"the data folder {folders.PersistentDataPath} can't be written; nothing is saved in this run.";
             folders.MarkReadOnly();
         }
         // Without a picture cache, pictures are only fetched again.
-        TryCreate(folders.TemporaryCachePath);
+        AppFolders.TryCreate(folders.TemporaryCachePath);
         return folders;
     }
 
@@ -43,19 +43,6 @@ public static class DataFolders
             if (Path.Exists(current)) return current;
         }
         return null;
-    }
-
-    static bool TryCreate(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     static bool CanWrite(string folder)

@@ -41,9 +41,11 @@ public static class SaveCommands
     public static int Show(string path, TextWriter output, TextWriter error)
     {
         if (!TryReadText(path, error, out var text)) return BadInput;
-        var data = JsonSaveSerializer.FromFileText<SaveData>(text, out var reason);
+        var data = JsonSaveSerializer.FromFileText<SaveData>(text, out var reason, out var repairs);
         if (data == null) return Fail(error, $"{path} is not a save file: {reason}.");
         output.WriteLine(SaveInspection.ToReadableJson(data, out var undecodable));
+        // The game would read the file the same way; what it would reset is shown at its initial value.
+        foreach (var repair in repairs) error.WriteLine($"keyhole: warning: {OneLine(repair)}.");
         foreach (var map in undecodable)
             error.WriteLine($"keyhole: warning: the {map} map could not be decoded; its string is shown as stored.");
         return 0;

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Game.Server;
+using Keyhole.Tests.Shared;
 
 namespace Keyhole.Server.Tests;
 
@@ -13,20 +13,7 @@ public sealed class OutsideFileCapTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    static void Make(string kind, string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (kind == "fifo")
-        {
-            using var mkfifo = Process.Start("mkfifo", [path]);
-            mkfifo.WaitForExit();
-        }
-        else
-        {
-            using var stream = File.Create(path);
-            stream.SetLength(3L * 1024 * 1024 * 1024);
-        }
-    }
+    static void Make(string kind, string path) => UnusableFiles.Make(kind, path);
 
     [Theory]
     [InlineData("fifo")]

@@ -43,7 +43,8 @@ public sealed class AppFolders
         return this;
     }
 
-    static bool TryCreate(string folder)
+    /// <summary>Creates <paramref name="folder"/> (and what leads to it); false, logged, when it can't be made.</summary>
+    public static bool TryCreate(string folder)
     {
         try
         {

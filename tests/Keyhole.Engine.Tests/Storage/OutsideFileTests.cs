@@ -1,34 +1,12 @@
-using System.Diagnostics;
 using Keyhole.Engine.Storage;
+using Keyhole.Tests.Shared;
 
 namespace Keyhole.Engine.Tests.Storage;
 
 /// <summary>Files from outside the program that are huge, endless or no file at all: read safely, kept aside.</summary>
 public class OutsideFileTests
 {
-    /// <summary>Puts something that is no readable file at <paramref name="path"/>.</summary>
-    internal static void Make(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "fifo":
-                using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                Assert.True(File.Exists(path), "mkfifo made no FIFO");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
-                break;
-            case "sparse 3 GB":
-                using (var stream = File.Create(path)) stream.SetLength(3L * 1024 * 1024 * 1024);
-                break;
-            case "just over the cap":
-                using (var stream = File.Create(path)) stream.SetLength(BoundedFile.RecordLimit + 1);
-                break;
-            default:
-                throw new ArgumentException(kind);
-        }
-    }
+    static void Make(string kind, string path) => UnusableFiles.Make(kind, path);
 
     [Theory]
     [InlineData("fifo", BoundedReadOutcome.NotRegular)]
@@ -87,7 +65,7 @@ public class OutsideFileTests
         Assert.Equal(1, new Preferences(path).GetInt("a"));
         var aside = path + DamagedFile.Suffix;
         Assert.True(Path.Exists(aside));
-        if (kind == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        if (kind == "folder") Assert.Equal(UnusableFiles.FolderFileText, File.ReadAllText(Path.Combine(aside, UnusableFiles.FolderFileName)));
     }
 
     [Fact]

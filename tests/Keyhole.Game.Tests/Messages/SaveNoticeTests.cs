@@ -60,16 +60,15 @@ public class SaveNoticeTests
         }
     }
 
-    [Fact]
-    public void The_notice_is_in_the_players_language()
+    /// <summary>Runs <paramref name="test"/> over a data folder whose title save holds <paramref name="saveFile"/>.</summary>
+    static void WithDamagedSave(string saveFile, Action<string> test)
     {
         var folder = GameSceneHarness.NewDataFolder();
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, "data"));
-            File.WriteAllText(Path.Combine(folder, "data", SaveFile), "%%%");
-            using var scene = new GameSceneHarness(japanese: true, dataFolder: folder);
-            Assert.Equal(SaveDamagedNotice.MS_SAVE_DATA_DAMAGED_JP, scene.Game.popupMessageItems[^1].popupCustomTextList[^1]);
+            File.WriteAllText(Path.Combine(folder, "data", SaveFile), saveFile);
+            test(folder);
         }
         finally
         {
@@ -78,26 +77,23 @@ public class SaveNoticeTests
     }
 
     [Fact]
-    public void Preferences_that_started_afresh_are_told_once_as_a_page_of_their_own()
+    public void The_notice_is_in_the_players_language() => WithDamagedSave("%%%", folder =>
     {
-        var folder = GameSceneHarness.NewDataFolder();
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder, "data"));
-            File.WriteAllText(Path.Combine(folder, "data", SaveFile), "%%%");
-            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ broken");
-            using var scene = new GameSceneHarness(dataFolder: folder, start: false);
-            var preferences = new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json"));
-            GamePreferences.Shared = new GamePreferences(preferences);
-            scene.Host.Step(GameSceneHarness.FrameTime);
+        using var scene = new GameSceneHarness(japanese: true, dataFolder: folder);
+        Assert.Equal(SaveDamagedNotice.MS_SAVE_DATA_DAMAGED_JP, scene.Game.popupMessageItems[^1].popupCustomTextList[^1]);
+    });
 
-            var pages = scene.Game.popupMessageItems[^1].popupCustomTextList;
-            Assert.Equal([SaveDamagedNotice.MS_PREFERENCES_RESET_EN, SaveDamagedNotice.MS_SAVE_DATA_DAMAGED_EN], pages);
-            Assert.False(preferences.TakeFreshStartNotice());
-        }
-        finally
-        {
-            GameSceneHarness.DeleteFolder(folder);
-        }
-    }
+    [Fact]
+    public void Preferences_that_started_afresh_are_told_once_as_a_page_of_their_own() => WithDamagedSave("%%%", folder =>
+    {
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ broken");
+        using var scene = new GameSceneHarness(dataFolder: folder, start: false);
+        var preferences = new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json"));
+        GamePreferences.Shared = new GamePreferences(preferences);
+        scene.Host.Step(GameSceneHarness.FrameTime);
+
+        var pages = scene.Game.popupMessageItems[^1].popupCustomTextList;
+        Assert.Equal([SaveDamagedNotice.MS_PREFERENCES_RESET_EN, SaveDamagedNotice.MS_SAVE_DATA_DAMAGED_EN], pages);
+        Assert.False(preferences.TakeFreshStartNotice());
+    });
 }

@@ -82,6 +82,19 @@ public class SaveCommandsTests
     }
 
     [Fact]
+    public void Show_warns_about_each_value_the_game_would_reset()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("save.json"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("""{"roomId":"room02_01","filmCount":"3"}""")));
+        var (code, output, error) = Run("show", folder.File("save.json"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"room02_01\"", output);
+        Assert.Contains("\"filmCount\": 0", output);
+        Assert.Equal("keyhole: warning: SaveData.filmCount does not fit (\"3\"); it takes its initial value.", error.Trim());
+    }
+
+    [Fact]
     public void Write_reports_an_output_it_cannot_write()
     {
         using var folder = new TempFolder();

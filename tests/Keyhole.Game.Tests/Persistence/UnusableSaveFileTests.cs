@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Numerics;
 using Keyhole.Engine.Storage;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Tests.Support;
+using Keyhole.Tests.Shared;
 
 namespace Keyhole.Game.Tests.Persistence;
 
@@ -11,22 +11,7 @@ public class UnusableSaveFileTests
 {
     static string FilePath(TempFolder folder) => folder.File(SaveStores.TitleKey + ".json");
 
-    static void Make(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "fifo":
-                using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
-                break;
-            case "sparse 3 GB":
-                using (var stream = File.Create(path)) stream.SetLength(3L * 1024 * 1024 * 1024);
-                break;
-        }
-    }
+    static void Make(string kind, string path) => UnusableFiles.Make(kind, path);
 
     [Theory]
     [InlineData("fifo")]
@@ -46,7 +31,7 @@ public class UnusableSaveFileTests
 
         var aside = FilePath(folder) + DamagedFile.Suffix;
         Assert.True(Path.Exists(aside));
-        if (kind == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        if (kind == "folder") Assert.Equal(UnusableFiles.FolderFileText, File.ReadAllText(Path.Combine(aside, UnusableFiles.FolderFileName)));
         var again = new GameSave(SaveStores.In(folder));
         Assert.Equal(LoadStatus.Loaded, again.Load(SaveStores.TitleKey));
         Assert.Equal("room02_01", again.saveData!.roomId);
