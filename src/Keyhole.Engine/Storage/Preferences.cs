@@ -59,7 +59,16 @@ public sealed class Preferences
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceValueKind.String ? v.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    /// <summary>Stores a finite float; NaN or infinity keeps the value there was (logged), as no reader could use it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            GameLog.Error($"Refused to store {value} under the preference \"{key}\"; it keeps its last value.");
+            return;
+        }
+        Set(key, PreferenceValue.Of(value));
+    }
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -142,7 +151,9 @@ public sealed class Preferences
 
         // A hand-edited file may hold null for a whole group; it just holds nothing then.
         foreach (var (key, value) in file.ints ?? []) _values[key] = PreferenceValue.Of(value);
-        foreach (var (key, value) in file.floats ?? []) _values[key] = PreferenceValue.Of(value);
+        // A float the file spells as NaN or Infinity reads as absent, so its reader takes its default.
+        foreach (var (key, value) in file.floats ?? [])
+            if (float.IsFinite(value)) _values[key] = PreferenceValue.Of(value);
         foreach (var (key, value) in file.strings ?? []) _values[key] = PreferenceValue.Of(value ?? "");
         return true;
     }

@@ -37,6 +37,28 @@ public class UnusableSaveFileTests
         Assert.Equal("room02_01", again.saveData!.roomId);
     }
 
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("folder")]
+    public void A_save_that_can_be_neither_read_nor_moved_aside_is_never_written_over(string kind)
+    {
+        using var folder = new TempFolder();
+        // The name is as long as a file name may be: no ".damaged" name beside it can exist.
+        var key = new string('t', 250);
+        var path = folder.File(key + ".json");
+        if (kind == "folder") Make(UnusableFiles.Folder, path);
+        else File.WriteAllText(path, "%%% not a save");
+        var save = new GameSave(SaveStores.In(folder));
+
+        Assert.Equal(LoadStatus.Unreadable, save.Load(key));
+        Assert.Equal(SaveDamagedNotice.MS_SAVE_DATA_UNREADABLE_EN, save.TakeDamagedNotice(japanese: false));
+        save.SaveProcessRoomId("room02_01");
+        Assert.False(save.SaveProcess(false));
+
+        if (kind == "folder") Assert.Equal(UnusableFiles.FolderFileText, File.ReadAllText(Path.Combine(path, UnusableFiles.FolderFileName)));
+        else Assert.Equal("%%% not a save", File.ReadAllText(path));
+    }
+
     [Fact]
     public void A_store_over_a_folder_that_cannot_be_written_reads_writes_nothing_and_says_so()
     {
