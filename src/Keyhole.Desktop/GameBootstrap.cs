@@ -20,10 +20,24 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
 {
     public ProgramOptions Options { get; } = options;
 
+    AppFolders? _folders;
+
+    /// <summary>
+    /// Finds and creates the run's folders; false with the one line to print when they can't be
+    /// used. A data folder that can't be written is no failure: the run goes on without saving
+    /// and <paramref name="warning"/> says so.
+    /// </summary>
+    public bool PrepareFolders(out string? problem, out string? warning)
+    {
+        _folders = DataFolders.Prepare(Options.DataDirectory, out problem, out warning);
+        return _folders != null;
+    }
+
     /// <summary>A host with the folders and device facts the options ask for.</summary>
     public GameHost CreateHost()
     {
-        var folders = AppFolders.Resolve(dataDir: Options.DataDirectory).EnsureCreated();
+        if (_folders == null && !PrepareFolders(out var problem, out _)) throw new InvalidOperationException(problem);
+        var folders = _folders!;
         var device = DeviceInfo.Detect(Options.Language);
         var host = new GameHost(folders, device);
         host.MakeCurrent();

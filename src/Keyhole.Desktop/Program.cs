@@ -10,8 +10,9 @@ public static class Program
         // Bad options are a usage error (2), not a failed play script (1).
         if (parsed.Errors.Count > 0)
         {
-            foreach (var error in parsed.Errors) Console.Error.WriteLine($"keyhole: {error.Message}");
-            Console.Error.WriteLine("keyhole: see --help.");
+            // One line per problem, the pointer to --help on the last, so one mistake is one line.
+            for (var i = 0; i < parsed.Errors.Count; i++)
+                Console.Error.WriteLine($"keyhole: {parsed.Errors[i].Message}{(i == parsed.Errors.Count - 1 ? " (see --help)" : "")}");
             return ExitCodes.CannotRun;
         }
         return parsed.Invoke();

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Keyhole.Desktop.Running;
 
 namespace Keyhole.Desktop;
@@ -15,6 +17,11 @@ public static class ProgramCommand
         };
         language.AcceptOnlyFromAmong("ja", "en");
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves, preferences and the bundle cache in DIR.", HelpName = "DIR" };
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValue(dataDir) is { } folder && string.IsNullOrWhiteSpace(folder))
+                result.AddError("--data-dir needs a folder, not an empty text.");
+        });
         var server = new Option<string?>("--server") { Description = "Base URL of the content server.", HelpName = "URL" };
         server.Validators.Add(result =>
         {
@@ -25,11 +32,12 @@ public static class ProgramCommand
         var headless = new Option<bool>("--headless") { Description = "Run the same frames without a window." };
         var script = new Option<string?>("--script") { Description = "Drive the program from a play script (docs/play-scripts.md).", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Draw the frames given by --frames, write a PNG and exit.", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Frames to run before the screenshot (or before a headless run ends).", HelpName = "N" };
-        frames.Validators.Add(result =>
+        var frames = new Option<int?>("--frames")
         {
-            if (result.GetValue(frames) is < 1) result.AddError("--frames must be at least 1.");
-        });
+            Description = "Frames to run before the screenshot (or before a headless run ends).",
+            HelpName = "N",
+            CustomParser = ParseFrameCount,
+        };
 
         var root = new RootCommand("Keyhole: 3D escape-room titles.")
         {
@@ -52,6 +60,28 @@ public static class ProgramCommand
             Frames = result.GetValue(frames),
         }, firstScene, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return root;
+    }
+
+    // The parser's own conversion error would surface as an exception from the validators.
+    static int? ParseFrameCount(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count))
+        {
+            result.AddError($"--frames needs a whole number of frames, not '{text}'.");
+            return null;
+        }
+        if (count < 1)
+        {
+            result.AddError("--frames must be at least 1.");
+            return null;
+        }
+        if (count > int.MaxValue)
+        {
+            result.AddError($"--frames can be at most {int.MaxValue}, not {text}.");
+            return null;
+        }
+        return (int)count;
     }
 
     static bool IsHttpUrl(string text) =>

@@ -41,9 +41,11 @@ public static class SaveCommands
     public static int Show(string path, TextWriter output, TextWriter error)
     {
         if (!TryReadText(path, error, out var text)) return BadInput;
-        var data = JsonSaveSerializer.FromFileText<SaveData>(text, out var reason);
+        var data = JsonSaveSerializer.FromFileText<SaveData>(text, out var reason, out var repairs);
         if (data == null) return Fail(error, $"{path} is not a save file: {reason}.");
         output.WriteLine(SaveInspection.ToReadableJson(data, out var undecodable));
+        // The game would read the file the same way; what it would reset is shown at its initial value.
+        foreach (var repair in repairs) error.WriteLine($"keyhole: warning: {OneLine(repair)}.");
         foreach (var map in undecodable)
             error.WriteLine($"keyhole: warning: the {map} map could not be decoded; its string is shown as stored.");
         return 0;
@@ -53,7 +55,7 @@ public static class SaveCommands
     {
         if (!TryReadText(jsonPath, error, out var json)) return BadInput;
         var data = SaveInspection.FromReadableJson(json, out var reason);
-        if (data == null) return Fail(error, $"{jsonPath}: {reason}.");
+        if (data == null) return Fail(error, $"{jsonPath}: {reason?.TrimEnd('.')}.");
         if (!AtomicFile.TryWriteAllText(outputPath, JsonSaveSerializer.ToFileText(data), out var writeError))
             return Fail(error, $"could not write {outputPath}: {writeError}");
         return 0;
@@ -61,17 +63,15 @@ public static class SaveCommands
 
     static bool TryReadText(string path, TextWriter error, out string text)
     {
-        try
+        text = "";
+        if (BoundedFile.ReadOrNull(path, BoundedFile.RecordLimit, out var problem) is not { } bytes)
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            text = "";
-            Fail(error, $"could not read {path}: {e.Message}");
+            Fail(error, $"could not read {path}: {problem}");
             return false;
         }
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+        text = reader.ReadToEnd();
+        return true;
     }
 
     static int Fail(TextWriter error, string message)

@@ -24,6 +24,12 @@ public static class ProgramRunner
             return ExitCodes.CannotRun;
         }
         var bootstrap = new GameBootstrap(options, firstScene);
+        if (!bootstrap.PrepareFolders(out var folderProblem, out var folderWarning))
+        {
+            error.WriteLine($"keyhole: {folderProblem}");
+            return ExitCodes.CannotRun;
+        }
+        if (folderWarning != null) error.WriteLine($"keyhole: warning: {folderWarning}");
         var code = options.Headless
             ? HeadlessRun.Run(bootstrap, script, output, error)
             : WindowRun.Run(bootstrap, script, output, error);

@@ -15,6 +15,16 @@ public sealed class AppFolders
     public string StreamingAssetsPath { get; }
     public string TemporaryCachePath { get; }
 
+    /// <summary>False when the persistent data folder can't be written: the program then runs without saving.</summary>
+    public bool Writable { get; private set; } = true;
+
+    /// <summary>Marks the persistent data folder as one that can't be written.</summary>
+    public AppFolders MarkReadOnly()
+    {
+        Writable = false;
+        return this;
+    }
+
     public AppFolders(string persistentDataPath, string streamingAssetsPath, string temporaryCachePath)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
@@ -22,12 +32,30 @@ public sealed class AppFolders
         TemporaryCachePath = Path.GetFullPath(temporaryCachePath);
     }
 
-    /// <summary>Creates the writable folders if they are missing.</summary>
+    /// <summary>
+    /// Creates the writable folders if they are missing. A data folder that can't be made is
+    /// marked read-only (the run goes on without saving); a cache that can't be made is only logged.
+    /// </summary>
     public AppFolders EnsureCreated()
     {
-        Directory.CreateDirectory(PersistentDataPath);
-        Directory.CreateDirectory(TemporaryCachePath);
+        if (Writable && !TryCreate(PersistentDataPath)) MarkReadOnly();
+        TryCreate(TemporaryCachePath);
         return this;
+    }
+
+    /// <summary>Creates <paramref name="folder"/> (and what leads to it); false, logged, when it can't be made.</summary>
+    public static bool TryCreate(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"Could not make the folder {folder}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>

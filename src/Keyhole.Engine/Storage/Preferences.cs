@@ -21,6 +21,22 @@ public sealed class Preferences
     /// <summary>True when the file existed but could not be read, and the store started empty.</summary>
     public bool StartedFreshAfterDamage { get; }
 
+    /// <summary>
+    /// True when the file could be neither read nor moved aside: it is kept as it is and
+    /// <see cref="Save"/> writes nothing in this run.
+    /// </summary>
+    public bool WritesRefused { get; private set; }
+
+    bool _freshStartTold;
+
+    /// <summary>True once when the store started empty after damage, so the player is told a single time.</summary>
+    public bool TakeFreshStartNotice()
+    {
+        if (!StartedFreshAfterDamage || _freshStartTold) return false;
+        _freshStartTold = true;
+        return true;
+    }
+
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file gives an empty store.</summary>
     public Preferences(string filePath)
     {
@@ -43,7 +59,16 @@ public sealed class Preferences
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceValueKind.String ? v.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    /// <summary>Stores a finite float; NaN or infinity keeps the value there was (logged), as no reader could use it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            GameLog.Error($"Refused to store {value} under the preference \"{key}\"; it keeps its last value.");
+            return;
+        }
+        Set(key, PreferenceValue.Of(value));
+    }
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -64,6 +89,7 @@ public sealed class Preferences
     public bool Save()
     {
         if (!_dirty || FilePath == null) return true;
+        if (WritesRefused) return false;
         var file = new PreferencesFile();
         foreach (var (key, value) in _values)
         {
@@ -92,19 +118,19 @@ public sealed class Preferences
         _dirty = true;
     }
 
-    /// <summary>Reads the file; false when it exists but is damaged (it is then kept aside).</summary>
+    /// <summary>
+    /// Reads the file; false when it exists but could not be used (it is then kept aside). A file
+    /// that could be neither read nor moved aside is left alone and never written over.
+    /// </summary>
     bool TryLoad(string path)
     {
-        byte[] bytes;
-        try
+        var outcome = BoundedFile.TryReadAllBytes(path, BoundedFile.RecordLimit, out var bytes, out var problem);
+        if (outcome == BoundedReadOutcome.Missing) return true;
+        if (outcome != BoundedReadOutcome.Read)
         {
-            if (!File.Exists(path)) return true;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error($"Could not read the preferences at {path}: {e.Message}");
-            return true;
+            GameLog.Error($"Could not read the preferences at {path}: {problem}; starting with defaults.");
+            KeepAside(path);
+            return false;
         }
 
         PreferencesFile? file;
@@ -119,15 +145,24 @@ public sealed class Preferences
         }
         if (file == null)
         {
-            DamagedFile.MoveAside(path);
+            KeepAside(path);
             return false;
         }
 
         // A hand-edited file may hold null for a whole group; it just holds nothing then.
         foreach (var (key, value) in file.ints ?? []) _values[key] = PreferenceValue.Of(value);
-        foreach (var (key, value) in file.floats ?? []) _values[key] = PreferenceValue.Of(value);
+        // A float the file spells as NaN or Infinity reads as absent, so its reader takes its default.
+        foreach (var (key, value) in file.floats ?? [])
+            if (float.IsFinite(value)) _values[key] = PreferenceValue.Of(value);
         foreach (var (key, value) in file.strings ?? []) _values[key] = PreferenceValue.Of(value ?? "");
         return true;
+    }
+
+    void KeepAside(string path)
+    {
+        if (DamagedFile.MoveAside(path) != null) return;
+        WritesRefused = true;
+        GameLog.Error($"The preferences at {path} stay as they are; changes are not saved in this run.");
     }
 }
 

@@ -20,9 +20,12 @@ public static class TableText
     /// <summary>The cells of a row, by position; nothing trimmed, no quoting.</summary>
     public static string[] SplitCells(string row) => row.Split('\t');
 
-    /// <summary>A decimal cell with "." as decimal point whatever the machine's culture.</summary>
+    /// <summary>
+    /// A decimal cell with "." as decimal point whatever the machine's culture. The tables' number
+    /// form has no NaN or infinity, and a value beyond the float range would read as infinity.
+    /// </summary>
     public static bool TryParseDecimal(string cell, out float value) =>
-        float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     public static bool TryParseInteger(string cell, out int value) =>
         int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

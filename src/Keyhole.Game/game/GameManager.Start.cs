@@ -1,5 +1,6 @@
 using Keyhole.Engine.Assets;
 using Keyhole.Game.Content;
+using Keyhole.Game.Messages;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game;
@@ -24,8 +25,9 @@ public sealed partial class GameManager
         RefreshKeyEventStateManager();
         openingHiddenController?.Show();
         newGameStart = !gameSave!.CheckSaveDataExist();
-        if (newGameStart) RecordNewGameStart();
+        if (newGameStart && !gameSave.LoadedDamagedRecord) RecordNewGameStart();
         PrepareGame(false);
+        SaveNoticeMessage.ShowIfAny(this, gameSave);
     }
 
     /// <summary>The start-up after the scene was reloaded for a new game.</summary>
@@ -40,6 +42,7 @@ public sealed partial class GameManager
         RefreshKeyEventStateManager();
         openingHiddenController?.Show();
         PrepareGame(false);
+        SaveNoticeMessage.ShowIfAny(this, gameSave);
     }
 
     /// <summary>Draws the saved room, the move buttons and the item list, then lets the player play.</summary>

@@ -6,7 +6,8 @@ namespace Keyhole.Game.Persistence;
 /// <summary>
 /// Stores records as files named by an identifier in one of three folders. A damaged file is
 /// kept aside as "&lt;name&gt;.damaged" before a fresh record is used, so the next write never
-/// destroys it. <see cref="Saver"/> is the process-wide instance the game uses.
+/// destroys it; one that can be neither read nor moved is never written over. A repaired record
+/// leaves one copy of its file aside. <see cref="Saver"/> is the process-wide instance the game uses.
 /// </summary>
 public sealed class FileStore
 {
@@ -18,6 +19,12 @@ public sealed class FileStore
     public PathType SavePath { get; }
     public string FileExtension { get; }
     public ISerializer Serializer { get; }
+
+    /// <summary>True when the folder can't be written: records are read but nothing is saved.</summary>
+    public bool WritesDisabled { get; init; }
+
+    // Files that could be neither read nor moved aside: the player's data may still be in them.
+    readonly HashSet<string> _keptAsTheyAre = new(StringComparer.Ordinal);
 
     /// <summary>Called with every record written.</summary>
     public event Action<object>? OnSaved;
@@ -40,7 +47,10 @@ public sealed class FileStore
     /// <summary>A store over the program's folders; the data folder is the program's own.</summary>
     public static FileStore ForFolders(AppFolders folders, FormatType format = FormatType.JSON, ISerializer? serializer = null,
         PathType savePath = PathType.PersistentDataPath, string? extension = null) =>
-        new(folders.PersistentDataPath, AppContext.BaseDirectory, folders.StreamingAssetsPath, format, serializer, savePath, extension);
+        new(folders.PersistentDataPath, AppContext.BaseDirectory, folders.StreamingAssetsPath, format, serializer, savePath, extension)
+        {
+            WritesDisabled = !folders.Writable,
+        };
 
     static (string Extension, ISerializer Serializer) Defaults(FormatType format) => format switch
     {
@@ -78,7 +88,14 @@ public sealed class FileStore
             GameLog.Error($"Refused to save under \"{fileName}\": not a plain file name.");
             return false;
         }
-        if (!(serializer ?? Serializer).Serialize(obj, GetFilePath(fileName, savePath, extension))) return false;
+        if (WritesDisabled) return false;
+        var path = GetFilePath(fileName, savePath, extension);
+        if (_keptAsTheyAre.Contains(path))
+        {
+            GameLog.Error($"Not saving {fileName}: {path} could not be read and is kept as it is.");
+            return false;
+        }
+        if (!(serializer ?? Serializer).Serialize(obj, path)) return false;
         OnSaved?.Invoke(obj);
         return true;
     }
@@ -103,7 +120,8 @@ public sealed class FileStore
         }
 
         var path = GetFilePath(fileName, savePath, extension);
-        if (!File.Exists(path))
+        // Path.Exists: a folder or FIFO standing at the path is there too, and must not be replaced.
+        if (!Path.Exists(path))
         {
             Save(fresh, fileName, serializer, savePath, extension);
             status = LoadStatus.Created;
@@ -116,13 +134,25 @@ public sealed class FileStore
             case ReadFailure.None:
                 status = LoadStatus.Loaded;
                 break;
-            case ReadFailure.Damaged:
-                var keptAt = DamagedFile.MoveAside(path);
-                GameLog.Error($"Starting {fileName} afresh; the damaged file was kept as {keptAt ?? "(could not be moved)"}.");
-                status = LoadStatus.Damaged;
+            case ReadFailure.Repaired:
+                var copy = DamagedFile.CopyAside(path);
+                GameLog.Error($"Parts of {fileName} were reset; the file as it was is kept as {copy ?? "(could not be copied)"}.");
+                status = LoadStatus.Repaired;
                 break;
             default:
-                status = LoadStatus.Unreadable;
+                var keptAt = DamagedFile.MoveAside(path);
+                if (keptAt != null)
+                {
+                    GameLog.Error($"Starting {fileName} afresh; the file that could not be read was kept as {keptAt}.");
+                    status = LoadStatus.Damaged;
+                }
+                else
+                {
+                    _keptAsTheyAre.Add(path);
+                    GameLog.Error($"Starting {fileName} afresh; {path} could not be read nor moved aside and is never written over.");
+                    status = LoadStatus.Unreadable;
+                }
+                record = null;
                 break;
         }
         record ??= fresh;

@@ -13,7 +13,8 @@ public sealed class GameSave
     readonly FileStore _store;
     // Map strings that could not be decoded, kept so that the next write doesn't wipe them.
     readonly Dictionary<SaveMapField, string> _undecodable = new();
-    bool _damagedNoticePending;
+    // What the player still has to be told, in the order it was found.
+    readonly List<SaveNoticeKind> _pendingNotices = [];
 
     public GameSave(FileStore store) => _store = store;
 
@@ -23,8 +24,14 @@ public sealed class GameSave
     /// <summary>Series id + "_" + title id: the name of the save file.</summary>
     public string SeriesAndTitleId { get; private set; } = "";
 
-    /// <summary>Whether the player still has to be told that the save could not be read.</summary>
-    public bool HasDamagedNotice => _damagedNoticePending;
+    /// <summary>Whether the player still has to be told that the save could not be read (or won't be written).</summary>
+    public bool HasDamagedNotice => _pendingNotices.Count > 0;
+
+    /// <summary>
+    /// Whether the record read at the last <see cref="Load"/> was damaged or repaired: then it is
+    /// no new game for the play counters, whatever its <c>saved</c> flag says.
+    /// </summary>
+    public bool LoadedDamagedRecord { get; private set; }
 
     /// <summary>
     /// Loads the record saved under <paramref name="seriesAndTitleId"/> (a fresh one, written at
@@ -36,8 +43,15 @@ public sealed class GameSave
     {
         SeriesAndTitleId = seriesAndTitleId;
         _undecodable.Clear();
+        _pendingNotices.Clear();
         var record = _store.Load<SaveData>(seriesAndTitleId, out var status);
-        if (status == LoadStatus.Damaged) _damagedNoticePending = true;
+        switch (status)
+        {
+            case LoadStatus.Damaged: AddNotice(SaveNoticeKind.Damaged); break;
+            case LoadStatus.Repaired: AddNotice(SaveNoticeKind.Repaired); break;
+            case LoadStatus.Unreadable: AddNotice(SaveNoticeKind.Unreadable); break;
+        }
+        if (_store.WritesDisabled) AddNotice(SaveNoticeKind.NotSaving);
 
         var keptCopy = false;
         foreach (var field in SaveMapField.All)
@@ -51,12 +65,15 @@ public sealed class GameSave
             }
             GameLog.Error($"The {field.MapName} map of {seriesAndTitleId} can't be decoded ({error}); it starts empty and its text is kept.");
             _undecodable[field] = text;
+            AddNotice(SaveNoticeKind.Repaired);
             if (!keptCopy)
             {
+                // One copy per distinct content: loading the same file again keeps no new one.
                 DamagedFile.CopyAside(_store.GetFilePath(seriesAndTitleId));
                 keptCopy = true;
             }
         }
+        LoadedDamagedRecord = status is LoadStatus.Damaged or LoadStatus.Repaired or LoadStatus.Unreadable || _undecodable.Count > 0;
         saveData = record;
         return status;
     }
@@ -133,11 +150,17 @@ public sealed class GameSave
         return SaveProcess(allInitProcess: true);
     }
 
-    /// <summary>The notice for a save that could not be read, once; null afterwards or when there is none.</summary>
+    /// <summary>The notice for a save that could not be read (or won't be written), once; null afterwards or when there is none.</summary>
     public string? TakeDamagedNotice(bool japanese)
     {
-        if (!_damagedNoticePending) return null;
-        _damagedNoticePending = false;
-        return SaveDamagedNotice.Text(japanese);
+        if (_pendingNotices.Count == 0) return null;
+        var text = string.Join("\n", _pendingNotices.Select(kind => SaveDamagedNotice.Text(kind, japanese)));
+        _pendingNotices.Clear();
+        return text;
+    }
+
+    void AddNotice(SaveNoticeKind kind)
+    {
+        if (!_pendingNotices.Contains(kind)) _pendingNotices.Add(kind);
     }
 }

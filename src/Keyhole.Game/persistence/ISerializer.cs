@@ -19,6 +19,8 @@ public enum ReadFailure
     None,
     /// <summary>The file could not be opened or read (missing, locked, no permission).</summary>
     Unreadable,
-    /// <summary>The file was read but its content is not a record (not Base64, not JSON, truncated).</summary>
+    /// <summary>The file was read but its content is not a record (not Base64, not JSON, truncated, too large, not a regular file).</summary>
     Damaged,
+    /// <summary>The record was read, but values that did not fit took their fields' initial values.</summary>
+    Repaired,
 }

@@ -64,7 +64,8 @@ public static class SaveInspection
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(json) is not JsonObject parsed)
+            // A key given twice would otherwise keep one of the two values without a word.
+            if (JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject parsed)
             {
                 error = "the JSON is not an object";
                 return null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Persistence;
 
@@ -26,7 +27,7 @@ public static class SaveJson
             // HTML-sensitive characters need no escaping; the phone builds write them raw too.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             PropertyNameCaseInsensitive = false,
-            Converters = { new NullAsEmptyStringConverter(), new Vector3JsonConverter() },
+            Converters = { new NullAsEmptyStringConverter(), new Vector3JsonConverter(), new FiniteSingleConverter() },
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
@@ -71,9 +72,33 @@ sealed class Vector3JsonConverter : JsonConverter<Vector3>
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
+        writer.WriteNumber("x", FiniteSingle.Of(value.X, "x"));
+        writer.WriteNumber("y", FiniteSingle.Of(value.Y, "y"));
+        writer.WriteNumber("z", FiniteSingle.Of(value.Z, "z"));
         writer.WriteEndObject();
+    }
+}
+
+/// <summary>
+/// A float field is always written as a number: the JSON form has no NaN or infinity, and one
+/// such value would make every later write of the record fail.
+/// </summary>
+sealed class FiniteSingleConverter : JsonConverter<float>
+{
+    public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.GetSingle();
+
+    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+        writer.WriteNumberValue(FiniteSingle.Of(value, "a float field"));
+}
+
+static class FiniteSingle
+{
+    /// <summary><paramref name="value"/> clamped to the finite range (NaN as 0), logged when it had to change.</summary>
+    public static float Of(float value, string what)
+    {
+        if (float.IsFinite(value)) return value;
+        var clamped = float.IsNaN(value) ? 0f : float.IsPositiveInfinity(value) ? float.MaxValue : float.MinValue;
+        GameLog.Error($"A save held {value} in {what}; it is written as {clamped}.");
+        return clamped;
     }
 }

@@ -28,17 +28,7 @@ public sealed class XmlSaveSerializer : ISerializer
 
     public T? Deserialize<T>(string filePath, out ReadFailure failure) where T : class
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error($"Could not read {filePath}: {e.Message}");
-            failure = ReadFailure.Unreadable;
-            return null;
-        }
+        if (RecordFileReader.Read(filePath, out failure) is not { } bytes) return null;
         try
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };

@@ -1,6 +1,7 @@
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Imaging;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Storage;
 
 namespace Keyhole.Game.Server;
 
@@ -27,7 +28,12 @@ public sealed class FolderPictureResources : IPictureResources
             if (!File.Exists(path)) continue;
             try
             {
-                var texture = ImageDecoder.TryDecode(File.ReadAllBytes(path), resourcePath, _limits, out var error);
+                if (BoundedFile.ReadOrNull(path, _limits.MaxBytes, out var problem) is not { } bytes)
+                {
+                    GameLog.Warning($"Built-in picture {resourcePath} unreadable: {problem}");
+                    return null;
+                }
+                var texture = ImageDecoder.TryDecode(bytes, resourcePath, _limits, out var error);
                 if (texture == null) GameLog.Warning($"Built-in picture {resourcePath} unreadable: {error}");
                 return texture;
             }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Keyhole.Engine.Net;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Storage;
 
 namespace Keyhole.Game.Server;
 
@@ -12,6 +13,9 @@ namespace Keyhole.Game.Server;
 /// </summary>
 public sealed class ServerSettings
 {
+    /// <summary>A settings file holds an address and credentials; anything larger is no settings file.</summary>
+    const long SettingsFileLimit = 1024 * 1024;
+
     /// <summary>Absolute base URL ending in "/", or empty when not configured.</summary>
     public string RootDirectoryUrl { get; }
     public string UserName { get; }
@@ -66,8 +70,13 @@ public sealed class ServerSettings
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            if (!File.Exists(path)) return values;
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (!Path.Exists(path)) return values;
+            if (BoundedFile.ReadOrNull(path, SettingsFileLimit, out var problem) is not { } bytes)
+            {
+                GameLog.Warning($"Server settings file unreadable ({problem}): {path}");
+                return values;
+            }
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 GameLog.Warning($"Server settings file is not a JSON object: {path}");

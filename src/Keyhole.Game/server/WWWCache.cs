@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Imaging;
+using Keyhole.Engine.Storage;
 
 namespace Keyhole.Game.Server;
 
@@ -37,7 +39,11 @@ public sealed class WWWCache
         try
         {
             var path = GetCacheFilePath(key);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            // No cached picture is larger than a downloaded one may be.
+            var outcome = BoundedFile.TryReadAllBytes(path, ImageLimits.Default.MaxBytes, out var bytes, out var problem);
+            if (outcome == BoundedReadOutcome.Read) return bytes;
+            if (outcome != BoundedReadOutcome.Missing) GameLog.Warning($"Picture cache read failed: {problem}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -87,4 +87,34 @@ public class PreferencesTests
         Assert.True(store.Save());
         Assert.Null(store.FilePath);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_is_never_stored_and_the_last_value_stays(float bad)
+    {
+        using var folder = new StorageTestFolder();
+        var path = folder.File("preferences.json");
+        var store = new Preferences(path);
+        store.SetFloat("ppid_bvl", 7f);
+        store.SetFloat("ppid_bvl", bad);
+        Assert.Equal(7f, store.GetFloat("ppid_bvl", 5f));
+        store.Save();
+        Assert.Equal(7f, new Preferences(path).GetFloat("ppid_bvl", 5f));
+    }
+
+    [Fact]
+    public void A_float_spelt_as_nan_or_infinity_in_the_file_reads_as_its_default()
+    {
+        using var folder = new StorageTestFolder();
+        var path = folder.File("preferences.json");
+        File.WriteAllText(path, """{"ints":{},"floats":{"ppid_bvl":"NaN","ppid_svl":"Infinity","ok":2.5},"strings":{}}""");
+
+        var store = new Preferences(path);
+        Assert.False(store.StartedFreshAfterDamage);
+        Assert.Equal(5f, store.GetFloat("ppid_bvl", 5f));
+        Assert.Equal(5f, store.GetFloat("ppid_svl", 5f));
+        Assert.Equal(2.5f, store.GetFloat("ok", 5f));
+    }
 }

@@ -38,6 +38,12 @@ public class TableTextTests
     [InlineData("")]
     [InlineData("abc")]
     [InlineData("1.5.2")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("∞")]
+    [InlineData("1e39")]
+    [InlineData("-3.5e38")]
     public void Cells_that_are_no_decimal_are_refused(string cell)
     {
         using var culture = new CultureScope("de-DE");

@@ -18,7 +18,6 @@ public class DamagedSaveFileTests
             { "Base64 of JSON null", Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes("null"))) },
             { "Base64 of a JSON array", Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes("[1,2]"))) },
             { "Base64 of invalid UTF-8", Encoding.ASCII.GetBytes(Convert.ToBase64String([0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D])) },
-            { "wrong value type", Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes("""{"filmCount":"three"}"""))) },
             { "truncated", golden[..(golden.Length / 2)] },
             { "truncated on a Base64 boundary", golden[..4000] },
             { "zero-filled", new byte[golden.Length] },
@@ -45,6 +44,31 @@ public class DamagedSaveFileTests
         save.SaveProcess(false);
         Assert.Equal(content, File.ReadAllBytes(FilePath(folder) + ".damaged"));
         Assert.Equal(LoadStatus.Loaded, new GameSave(SaveStores.In(folder)).Load(SaveStores.TitleKey));
+    }
+
+    [Fact]
+    public void An_undecodable_map_string_is_kept_aside_once_however_often_the_title_is_opened()
+    {
+        using var folder = new TempFolder();
+        WriteRecord(folder, new SaveData { roomId = "room02_01", serizlizedSaveKeyEventDatas = "AAEAAAD/////garbage", saved = true });
+
+        void OpenAndPlay()
+        {
+            var save = new GameSave(SaveStores.In(folder));
+            save.Load(SaveStores.TitleKey);
+            Assert.NotNull(save.TakeDamagedNotice(japanese: true));
+            save.SaveProcess(false);
+        }
+
+        OpenAndPlay();
+        Assert.Single(Directory.GetFiles(folder.Path, "*.damaged*"));
+        // The first write changes the file (the other maps get their string forms); from then on
+        // the content stays the same, and so does the number of copies.
+        OpenAndPlay();
+        var copies = Directory.GetFiles(folder.Path, "*.damaged*").Length;
+        for (var opening = 0; opening < 4; opening++) OpenAndPlay();
+        Assert.Equal(copies, Directory.GetFiles(folder.Path, "*.damaged*").Length);
+        Assert.True(copies <= 2);
     }
 
     [Fact]
@@ -86,7 +110,7 @@ public class DamagedSaveFileTests
         Assert.Equal("room02_01", save.saveData!.roomId);
         Assert.True(save.saveData.saveHiddenObjectDatas["ke001"]);
         Assert.Empty(save.saveData.saveKeyEventDatas);
-        Assert.Null(save.TakeDamagedNotice(japanese: false));
+        Assert.Equal(SaveDamagedNotice.MS_SAVE_DATA_REPAIRED_EN, save.TakeDamagedNotice(japanese: false));
         Assert.True(File.Exists(FilePath(folder) + ".damaged")); // the whole file, as it was
 
         save.SaveProcess(false);

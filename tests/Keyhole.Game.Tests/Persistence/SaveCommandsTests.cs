@@ -55,6 +55,9 @@ public class SaveCommandsTests
         { "int map value out of range", """{"gameIntDatas":{"n":3000000000}}""" },
         { "map that is no object", """{"saveHiddenObjectDatas":[true]}""" },
         { "map given twice", """{"saveKeyEventDatas":{},"serizlizedSaveKeyEventDatas":""}""" },
+        { "top-level key given twice", """{"roomId":"room01_01","roomId":"room02_01"}""" },
+        { "map key given twice", """{"saveKeyEventDatas":{"ke001":true,"ke001":false}}""" },
+        { "key given twice in an element", """{"itemDatas":[{"keyId":"key01","keyId":"key02"}]}""" },
     };
 
     [Theory]
@@ -76,6 +79,19 @@ public class SaveCommandsTests
         AssertOneLineError(Run("show", folder.File("zero.json")), "zero-filled");
         AssertOneLineError(Run("show", folder.File("missing.json")), "missing");
         AssertOneLineError(Run("show", folder.Path), "a folder");
+    }
+
+    [Fact]
+    public void Show_warns_about_each_value_the_game_would_reset()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("save.json"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("""{"roomId":"room02_01","filmCount":"3"}""")));
+        var (code, output, error) = Run("show", folder.File("save.json"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"room02_01\"", output);
+        Assert.Contains("\"filmCount\": 0", output);
+        Assert.Equal("keyhole: warning: SaveData.filmCount does not fit (\"3\"); it takes its initial value.", error.Trim());
     }
 
     [Fact]

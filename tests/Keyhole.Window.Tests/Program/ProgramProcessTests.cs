@@ -30,6 +30,8 @@ public sealed class ProgramProcessTests
     [InlineData("--headless --frames 0", "--frames must be at least 1")]
     [InlineData("--headless --server ftp://example.test", "--server needs an http or https URL")]
     [InlineData("--headless --script does-not-exist.txt", "cannot be read")]
+    [InlineData("--headless --frames abc", "--frames needs a whole number of frames, not 'abc'")]
+    [InlineData("--headless --frames 99999999999", "--frames can be at most 2147483647")]
     public void Bad_usage_exits_with_code_2_and_says_why(string arguments, string message)
     {
         var (exitCode, _, error) = RunProgram(arguments.Split(' '), withoutDisplay: true);
@@ -38,7 +40,41 @@ public sealed class ProgramProcessTests
         Assert.Contains(message, error);
     }
 
-    internal static (int ExitCode, string Output, string Error) RunProgram(string[] args, bool withoutDisplay)
+    [Theory]
+    [InlineData("empty", "--data-dir needs a folder")]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("inside a file", "can't be made")]
+    [InlineData("holding a file named cache", "the cache folder")]
+    public void A_data_folder_that_is_no_folder_is_bad_usage_told_in_one_line(string setup, string message)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "keyhole-program-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var dataDir = setup switch
+            {
+                "empty" => "",
+                "a file" => Path.Combine(root, "data"),
+                "inside a file" => Path.Combine(root, "data", "sub"),
+                _ => root,
+            };
+            if (setup is "a file" or "inside a file") File.WriteAllText(Path.Combine(root, "data"), "");
+            if (setup == "holding a file named cache") File.WriteAllText(Path.Combine(root, "cache"), "");
+
+            var (exitCode, _, error) = RunProgram(["--headless", "--frames", "2"], withoutDisplay: true, dataDir: dataDir);
+
+            Assert.Equal(2, exitCode);
+            Assert.Contains(message, error);
+            Assert.Single(error.TrimEnd().Split('\n'));
+            Assert.DoesNotContain("Exception", error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    internal static (int ExitCode, string Output, string Error) RunProgram(string[] args, bool withoutDisplay, string? dataDir = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -49,7 +85,7 @@ public sealed class ProgramProcessTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "keyhole.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "keyhole-program-tests", Guid.NewGuid().ToString("N")));
+        start.ArgumentList.Add(dataDir ?? Path.Combine(Path.GetTempPath(), "keyhole-program-tests", Guid.NewGuid().ToString("N")));
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

@@ -22,19 +22,17 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
     /// <summary>Resolves the component and record types named in templates and scenes.</summary>
     public ComponentTypeRegistry Types { get; }
 
+    /// <summary>The largest bundle file opened; one array holds it whole.</summary>
+    public const long BundleFileLimit = 1L << 30;
+
     public AssetBundle? LoadFromFile(string path) => Logged(LoadFromFile(path, out var error), path, error);
 
     /// <summary>Opens a bundle file; on failure returns null with the reason, without logging it.</summary>
     public AssetBundle? LoadFromFile(string path, out string error)
     {
-        byte[] bytes;
-        try
+        if (Storage.BoundedFile.ReadOrNull(path, BundleFileLimit, out var problem) is not { } bytes)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot be read: {e.Message}";
+            error = $"cannot be read: {problem}";
             return null;
         }
         return Open(bytes, path, path, out error);
