@@ -1,3 +1,4 @@
+using Keyhole.Desktop.Running;
 using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
@@ -20,12 +21,17 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
 {
     public ProgramOptions Options { get; } = options;
 
+    /// <summary>Logs and contains what game code throws into the frame loop.</summary>
+    public FaultPolicy Faults { get; } = new();
+
     /// <summary>A host with the folders and device facts the options ask for.</summary>
     public GameHost CreateHost()
     {
         var folders = AppFolders.Resolve(dataDir: Options.DataDirectory).EnsureCreated();
         var device = DeviceInfo.Detect(Options.Language);
+        ProgramLog.KeepIn(folders);
         var host = new GameHost(folders, device);
+        Faults.Attach(host);
         host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
