@@ -16,12 +16,21 @@ public abstract class Component
     bool _enabled = true;
     bool _awoken;
     bool _isLive; // OnEnable ran and OnDisable has not
+    CancellationTokenSource? _destroyed; // made on first use: most components never ask
     internal bool Started;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Ends when this component is destroyed (with its object, or when its scene is unloaded).
+    /// Network and file work the component starts takes it, so its completion is dropped rather
+    /// than delivered to a component that is gone.
+    /// </summary>
+    public CancellationToken CancellationToken =>
+        IsDestroyed ? new CancellationToken(canceled: true) : (_destroyed ??= new CancellationTokenSource()).Token;
 
     /// <summary>The host running the scene that holds this component, or null when detached.</summary>
     public GameHost? Host => Object?.Host;
@@ -79,6 +88,7 @@ public abstract class Component
             Guarded(static c => c.OnDisable(), "OnDisable");
         }
         IsDestroyed = true;
+        if (_destroyed != null) CancellationSignal.Cancel(_destroyed, Object.Host, Object);
         if (_awoken) Guarded(static c => c.OnDestroy(), "OnDestroy");
         Object.Host?.Components.Unregister(this);
     }
