@@ -3,6 +3,9 @@ using Keyhole.Engine;
 using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
+using Keyhole.Game.Events;
+using Keyhole.Game.Tests.Support;
+using static Keyhole.Game.Tests.Support.GameSceneHarness;
 
 namespace Keyhole.Game.Tests.Program;
 
@@ -89,6 +92,36 @@ public sealed class FaultPolicyTests
         Assert.Equal(expectedLines, lines.Length);
         Assert.Contains("(the scene controller goes on)", lines[0]);
         if (frames >= 10) Assert.Contains("failed 10 times so far", lines[1]);
+    }
+
+    [Fact]
+    public void A_player_still_picks_up_a_key_in_a_room_where_a_lamp_throws_every_frame()
+    {
+        SceneObject key = null!;
+        BrokenLamp lamp = null!;
+        using var scene = new GameSceneHarness(h =>
+        {
+            key = h.AddTouchObject("Key", new System.Numerics.Vector3(0, 0.5f, 0), Definition(TouchEventType.GET_ITEM, "key01"));
+            lamp = h.RoomGroup.AddChild("Lamp").AddComponent<BrokenLamp>();
+        }, start: false);
+        scene.Host.UnhandledException -= HostFaultException.Rethrow;
+        new FaultPolicy().Attach(scene.Host);
+        var log = new StringWriter();
+
+        using (GameLog.Capture(log))
+        {
+            scene.StepSeconds(0.2f);
+            scene.Tap(key);
+            scene.StepSeconds(0.5f);
+        }
+
+        Assert.True(scene.Game.CheckHavingItem("key01"));
+        Assert.False(key.ActiveSelf);
+        Assert.True(scene.Game.Enabled);
+        Assert.False(lamp.Enabled);
+        var line = Assert.Single(ErrorLines(log));
+        Assert.Contains($"Update of '{lamp.Object.HierarchyPath}' failed (the component was disabled)", line);
+        Assert.Contains("/Lamp", lamp.Object.HierarchyPath);
     }
 
     [Fact]
