@@ -1,3 +1,4 @@
+using Keyhole.Desktop.Running;
 using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
@@ -33,13 +34,18 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         return _folders != null;
     }
 
+    /// <summary>Logs and contains what game code throws into the frame loop.</summary>
+    public FaultPolicy Faults { get; } = new();
+
     /// <summary>A host with the folders and device facts the options ask for.</summary>
     public GameHost CreateHost()
     {
         if (_folders == null && !PrepareFolders(out var problem, out _)) throw new InvalidOperationException(problem);
         var folders = _folders!;
         var device = DeviceInfo.Detect(Options.Language);
+        ProgramLog.KeepIn(folders);
         var host = new GameHost(folders, device);
+        Faults.Attach(host);
         host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);

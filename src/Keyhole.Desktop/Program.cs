@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Running.ProgramLog.ToStandardError();
         var root = ProgramCommand.Create(TitleStart.FirstScene);
         root.Subcommands.Add(SaveCommands.CreateSaveCommand());
         var parsed = root.Parse(args);

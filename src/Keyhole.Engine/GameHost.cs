@@ -1,6 +1,7 @@
 using System.Collections;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
@@ -24,8 +25,8 @@ public sealed class GameHost
         Device = device ?? DeviceInfo.Detect();
         Clock = new FrameClock();
         Components = new ComponentRegistry();
-        Coroutines = new CoroutineScheduler(Clock);
-        Tweens = new TweenRunner(Clock);
+        Coroutines = new CoroutineScheduler(Clock, this);
+        Tweens = new TweenRunner(Clock, this);
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);
         Current = this;
@@ -63,6 +64,20 @@ public sealed class GameHost
 
     /// <summary>Raised at the end of every frame, after tweens and before drawing.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>
+    /// Raised when game code threw into the frame loop (a component's lifecycle call, a pointer
+    /// handler, a task, a tween, a gesture or UI handler). The frame goes on after the handlers;
+    /// the program logs and disables the failing component, tests fail. Unheard faults are logged.
+    /// </summary>
+    public event EventHandler<HostFault>? UnhandledException;
+
+    internal bool RaiseUnhandledException(HostFault fault)
+    {
+        if (UnhandledException is not { } handlers) return false;
+        handlers(this, fault);
+        return true;
+    }
 
     /// <summary>Set by game code to ask the program to end (a quit button, a finished script).</summary>
     public bool QuitRequested { get; set; }

@@ -1,4 +1,5 @@
 using Keyhole.Engine;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Tests;
@@ -12,6 +13,8 @@ static class GameTestHost
     {
         var root = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         var host = new GameHost(AppFolders.UnderRoot(root).EnsureCreated(), new DeviceInfo());
+        // Game code that throws into a frame fails the test.
+        host.UnhandledException += HostFaultException.Rethrow;
         host.Scenes.Register(sceneName, _ => { });
         host.Scenes.LoadSceneImmediately(sceneName);
         return host;

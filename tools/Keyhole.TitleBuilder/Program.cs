@@ -9,6 +9,7 @@ public static class Program
     {
         // The builder reports through its own lines; engine diagnostics would only repeat them.
         GameLog.Enabled = false;
+        GameLog.Output = Console.Error;
         GameComponents.EnsureLoaded();
 
         var source = new Argument<DirectoryInfo>("SOURCE_DIR") { Description = "A series or title source folder (or a folder of them) holding bundles/<bundle name>/ folders." };

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Keyhole.Engine.Platform;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Input;
@@ -69,7 +69,7 @@ public abstract class Gesture : Component
             }
             catch (Exception e)
             {
-                GameLog.Error($"A gesture handler on '{Object?.HierarchyPath}' failed: {e}");
+                FaultGuard.Report(Host, Object, "gesture handler", e);
             }
         }
     }

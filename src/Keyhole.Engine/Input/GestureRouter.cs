@@ -1,4 +1,4 @@
-using Keyhole.Engine.Platform;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Input;
@@ -58,7 +58,7 @@ internal sealed class GestureRouter
         }
         catch (Exception e)
         {
-            GameLog.Error($"The gesture {gesture.GetType().Name} on '{gesture.Object?.HierarchyPath}' failed: {e}");
+            FaultGuard.Report(gesture.Host, gesture.Object, gesture.GetType().Name, e);
         }
     }
 }

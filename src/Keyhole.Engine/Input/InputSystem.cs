@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Faults;
 
 namespace Keyhole.Engine.Input;
 
@@ -39,27 +40,42 @@ public sealed partial class InputSystem
             {
                 case PointerPhase.Pressed:
                     _down[pointer.Id] = pointer;
-                    Deliver(PointersPressed, pointer, phase);
+                    Deliver(PointersPressed, nameof(PointersPressed), pointer, phase);
                     break;
                 case PointerPhase.Moved:
                     if (!_down.TryGetValue(pointer.Id, out var held)) break;
                     var moved = held with { Position = pointer.Position };
                     _down[pointer.Id] = moved;
-                    Deliver(PointersUpdated, moved, phase);
+                    Deliver(PointersUpdated, nameof(PointersUpdated), moved, phase);
                     break;
                 case PointerPhase.Released:
                     if (!_down.Remove(pointer.Id, out var pressed)) break;
-                    Deliver(PointersReleased, pressed with { Position = pointer.Position }, phase);
+                    Deliver(PointersReleased, nameof(PointersReleased), pressed with { Position = pointer.Position }, phase);
                     break;
             }
         }
         UpdateGestures();
     }
 
-    void Deliver(Action<IReadOnlyList<Pointer>>? handlers, Pointer pointer, PointerPhase phase)
+    // Each handler is called on its own, so one that throws neither ends the frame nor keeps the
+    // pointer from the others (the UI event system and the gestures still hear it).
+    void Deliver(Action<IReadOnlyList<Pointer>>? handlers, string callSite, Pointer pointer, PointerPhase phase)
     {
-        IReadOnlyList<Pointer> list = [pointer];
-        handlers?.Invoke(list);
+        if (handlers != null)
+        {
+            IReadOnlyList<Pointer> list = [pointer];
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<IReadOnlyList<Pointer>>)handler)(list);
+                }
+                catch (Exception e)
+                {
+                    FaultGuard.ReportHandler(_host, handler, callSite, e);
+                }
+            }
+        }
         RouteToGestures(pointer, phase);
     }
 

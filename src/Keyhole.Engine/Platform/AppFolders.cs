@@ -14,6 +14,8 @@ public sealed class AppFolders
     public string PersistentDataPath { get; }
     public string StreamingAssetsPath { get; }
     public string TemporaryCachePath { get; }
+    /// <summary>Where the program keeps its own state, such as the log file; the data folder unless given.</summary>
+    public string StatePath { get; }
 
     /// <summary>False when the persistent data folder can't be written: the program then runs without saving.</summary>
     public bool Writable { get; private set; } = true;
@@ -25,11 +27,17 @@ public sealed class AppFolders
         return this;
     }
 
-    public AppFolders(string persistentDataPath, string streamingAssetsPath, string temporaryCachePath)
+    /// <summary>The log file of warnings and errors kept for support.</summary>
+    public string LogFilePath => Path.Combine(StatePath, LogFileName);
+
+    public const string LogFileName = "keyhole.log";
+
+    public AppFolders(string persistentDataPath, string streamingAssetsPath, string temporaryCachePath, string? statePath = null)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
         StreamingAssetsPath = Path.GetFullPath(streamingAssetsPath);
         TemporaryCachePath = Path.GetFullPath(temporaryCachePath);
+        StatePath = statePath == null ? PersistentDataPath : Path.GetFullPath(statePath);
     }
 
     /// <summary>
@@ -61,7 +69,8 @@ public sealed class AppFolders
     /// <summary>
     /// Resolves the folders: an explicit override wins, then the environment, then the XDG
     /// locations (or their equivalents on other systems). Streaming assets default to the
-    /// "StreamingAssets" folder beside the program.
+    /// "StreamingAssets" folder beside the program. The state folder follows the data folder when
+    /// that is given, else the XDG state home.
     /// </summary>
     public static AppFolders Resolve(string? dataDir = null, string? streamingDir = null, string? cacheDir = null,
         Func<string, string?>? environment = null)
@@ -73,7 +82,9 @@ public sealed class AppFolders
         var streaming = streamingDir ?? Env(StreamingEnv) ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         var temporary = cacheDir ?? Env(TemporaryEnv)
             ?? (dataDir != null ? Path.Combine(dataDir, "cache") : Path.Combine(CacheHome(environment), "keyhole"));
-        return new AppFolders(persistent, streaming, temporary);
+        var dataGiven = dataDir ?? Env(PersistentEnv);
+        var state = dataGiven ?? Path.Combine(StateHome(environment), "keyhole");
+        return new AppFolders(persistent, streaming, temporary, state);
     }
 
     /// <summary>Folders under one root, for tests and tools.</summary>
@@ -88,6 +99,13 @@ public sealed class AppFolders
             return Path.Combine(Home(env), "Library", "Application Support");
         var xdg = env("XDG_DATA_HOME");
         return string.IsNullOrEmpty(xdg) ? Path.Combine(Home(env), ".local", "share") : xdg;
+    }
+
+    static string StateHome(Func<string, string?> env)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return DataHome(env);
+        var xdg = env("XDG_STATE_HOME");
+        return string.IsNullOrEmpty(xdg) ? Path.Combine(Home(env), ".local", "state") : xdg;
     }
 
     static string CacheHome(Func<string, string?> env)

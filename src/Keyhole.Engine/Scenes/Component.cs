@@ -1,4 +1,5 @@
 using System.Collections;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Tasks;
 
 namespace Keyhole.Engine.Scenes;
@@ -15,12 +16,21 @@ public abstract class Component
     bool _enabled = true;
     bool _awoken;
     bool _isLive; // OnEnable ran and OnDisable has not
+    CancellationTokenSource? _destroyed; // made on first use: most components never ask
     internal bool Started;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Ends when this component is destroyed (with its object, or when its scene is unloaded).
+    /// Network and file work the component starts takes it, so its completion is dropped rather
+    /// than delivered to a component that is gone.
+    /// </summary>
+    public CancellationToken CancellationToken =>
+        IsDestroyed ? new CancellationToken(canceled: true) : (_destroyed ??= new CancellationTokenSource()).Token;
 
     /// <summary>The host running the scene that holds this component, or null when detached.</summary>
     public GameHost? Host => Object?.Host;
@@ -46,7 +56,7 @@ public abstract class Component
     protected virtual void Start() { }
     protected virtual void Update() { }
 
-    internal void RunUpdate() => Update();
+    internal void RunUpdate() => Guarded(static c => c.Update(), "Update");
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -62,7 +72,7 @@ public abstract class Component
         {
             _awoken = true;
             Object.Host?.Components.Register(this);
-            Awake();
+            Guarded(static c => c.Awake(), "Awake");
         }
         UpdateLiveness();
     }
@@ -75,10 +85,11 @@ public abstract class Component
         if (_isLive)
         {
             _isLive = false;
-            OnDisable();
+            Guarded(static c => c.OnDisable(), "OnDisable");
         }
         IsDestroyed = true;
-        if (_awoken) OnDestroy();
+        if (_destroyed != null) CancellationSignal.Cancel(_destroyed, Object.Host, Object);
+        if (_awoken) Guarded(static c => c.OnDestroy(), "OnDestroy");
         Object.Host?.Components.Unregister(this);
     }
 
@@ -88,14 +99,28 @@ public abstract class Component
         if (live == _isLive) return;
         if (live && !_awoken) { NotifyActivated(); return; }
         _isLive = live;
-        if (live) OnEnable();
-        else OnDisable();
+        if (live) Guarded(static c => c.OnEnable(), "OnEnable");
+        else Guarded(static c => c.OnDisable(), "OnDisable");
+    }
+
+    // A lifecycle call that throws is reported to the host; the caller's walk (a frame, an
+    // activation of a subtree, a destroy) goes on. The lambdas are static: no allocation per call.
+    void Guarded(Action<Component> call, string callSite)
+    {
+        try
+        {
+            call(this);
+        }
+        catch (Exception e)
+        {
+            FaultGuard.Report(this, callSite, e);
+        }
     }
 
     internal void RunStart()
     {
         Started = true;
-        Start();
+        Guarded(static c => c.Start(), "Start");
     }
 
     /// <summary>Removes this component from its object.</summary>

@@ -4,6 +4,7 @@ namespace Keyhole.Engine.Scenes;
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = [];
+    readonly CancellationTokenSource _unloaded = new();
 
     internal Scene(string name, GameHost host)
     {
@@ -13,7 +14,20 @@ public sealed class Scene
 
     public string Name { get; }
     public GameHost Host { get; }
-    public bool IsLoaded { get; internal set; } = true;
+    public bool IsLoaded { get; private set; } = true;
+
+    /// <summary>
+    /// Ends when the scene is unloaded. Network and file work started for the scene takes it, so
+    /// that nothing completes into objects that are gone.
+    /// </summary>
+    public CancellationToken CancellationToken => _unloaded.Token;
+
+    internal void MarkUnloaded()
+    {
+        if (!IsLoaded) return;
+        IsLoaded = false;
+        CancellationSignal.Cancel(_unloaded, Host, null);
+    }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Adds a new root object to this scene.</summary>

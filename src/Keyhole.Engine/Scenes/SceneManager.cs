@@ -75,7 +75,7 @@ public sealed class SceneManager
         _persistent.RemoveAll(o => o.IsDestroyed);
         foreach (var root in old.Roots.ToArray())
             if (!root.SurvivesSceneLoad) root.Destroy();
-        old.IsLoaded = false;
+        old.MarkUnloaded();
         _host.Coroutines.StopAllOfScene();
 
         var scene = new Scene(name, _host);

@@ -1,5 +1,5 @@
 using System.Collections;
-using Keyhole.Engine.Platform;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Tasks;
@@ -14,7 +14,13 @@ public sealed class CoroutineScheduler
     readonly FrameClock _clock;
     readonly List<Coroutine> _running = [];
 
-    internal CoroutineScheduler(FrameClock clock) => _clock = clock;
+    readonly GameHost? _host;
+
+    internal CoroutineScheduler(FrameClock clock, GameHost? host = null)
+    {
+        _clock = clock;
+        _host = host;
+    }
 
     public int Count => _running.Count;
 
@@ -98,7 +104,7 @@ public sealed class CoroutineScheduler
         {
             coroutine.Fault = e;
             coroutine.IsDone = true;
-            GameLog.Error($"A task of '{coroutine.Owner?.HierarchyPath ?? "the program"}' failed: {e}");
+            FaultGuard.Report(_host, coroutine.Owner, "task", e);
         }
     }
 }

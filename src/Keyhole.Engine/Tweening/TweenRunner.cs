@@ -1,5 +1,5 @@
 using System.Numerics;
-using Keyhole.Engine.Platform;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Tasks;
 
@@ -16,7 +16,13 @@ public sealed class TweenRunner
     readonly List<Tween> _running = [];
     Random _random = new(1);
 
-    internal TweenRunner(FrameClock clock) => _clock = clock;
+    readonly GameHost? _host;
+
+    internal TweenRunner(FrameClock clock, GameHost? host = null)
+    {
+        _clock = clock;
+        _host = host;
+    }
 
     /// <summary>Ease of new tweens that do not set one (shakes and sequences are linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -41,7 +47,7 @@ public sealed class TweenRunner
             catch (Exception e)
             {
                 tween.Kill();
-                GameLog.Error($"A tween of '{tween.Target?.HierarchyPath ?? "the program"}' failed: {e}");
+                FaultGuard.Report(_host, tween.Target, "tween", e);
             }
         }
         _running.RemoveAll(t => !t.IsActive || t.Sequence != null);
@@ -128,7 +134,7 @@ public sealed class TweenRunner
         }
     }
 
-    static void Guard(Tween tween, Action action)
+    void Guard(Tween tween, Action action)
     {
         try
         {
@@ -137,7 +143,7 @@ public sealed class TweenRunner
         catch (Exception e)
         {
             tween.Kill();
-            GameLog.Error($"A tween of '{tween.Target?.HierarchyPath ?? "the program"}' failed while stopping: {e}");
+            FaultGuard.Report(_host, tween.Target, "tween stop", e);
         }
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Keyhole.Engine.Platform;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
@@ -146,7 +146,7 @@ public class RecyclingList : ScrollView
         }
         catch (Exception e)
         {
-            GameLog.Error($"List '{Object.HierarchyPath}' failed to show row {index}: {e}");
+            FaultGuard.Report(Host, Object, $"row {index}", e);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
 
@@ -40,12 +42,14 @@ public class UiEventBase
             }
             catch (Exception e)
             {
-                GameLog.Error($"UI event call '{binding.Method}' on {target} failed: {(e as TargetInvocationException)?.InnerException ?? e}");
+                var fault = (e as TargetInvocationException)?.InnerException ?? e;
+                var obj = (target as Component)?.Object ?? target as SceneObject;
+                FaultGuard.Report(obj?.Host, obj, $"UI event call '{binding.Method}'", fault);
             }
         }
     }
 
-    protected static void RunListener(Action action)
+    protected static void RunListener(Delegate listener, Action action)
     {
         try
         {
@@ -53,7 +57,8 @@ public class UiEventBase
         }
         catch (Exception e)
         {
-            GameLog.Error($"UI event listener failed: {e}");
+            var obj = (listener.Target as Component)?.Object;
+            FaultGuard.Report(obj?.Host, obj, "UI event listener", e);
         }
     }
 
@@ -103,7 +108,7 @@ public sealed class UiEvent : UiEventBase
     public void Invoke()
     {
         InvokeBindings(null);
-        foreach (var listener in _listeners.ToArray()) RunListener(listener);
+        foreach (var listener in _listeners.ToArray()) RunListener(listener, listener);
     }
 }
 
@@ -122,6 +127,6 @@ public sealed class UiEvent<T> : UiEventBase
     public void Invoke(T value)
     {
         InvokeBindings(value);
-        foreach (var listener in _listeners.ToArray()) RunListener(() => listener(value));
+        foreach (var listener in _listeners.ToArray()) RunListener(listener, () => listener(value));
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
@@ -156,7 +156,7 @@ public sealed class UiEventSystem
         }
         catch (Exception e)
         {
-            GameLog.Error($"UI handler on '{target.Object?.HierarchyPath}' failed: {e}");
+            FaultGuard.Report(target.Host, target.Object, "UI handler", e);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Data;
 using Keyhole.Game.Events;
@@ -13,7 +14,7 @@ namespace Keyhole.Game;
 /// <see cref="SceneSingleton{T}.Instance"/>. It lives in the shared UI template; the title
 /// scene's importer hands it the title's own settings before anything starts.
 /// </summary>
-public sealed partial class GameManager : SceneSingleton<GameManager>
+public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneController
 {
     // ---- identity ---------------------------------------------------------------------------
 

@@ -20,13 +20,16 @@ public sealed class Downloader
 
     /// <summary>
     /// Frame-driven request (run it with StartCoroutine): the handlers are called on the frame
-    /// loop's thread, once, when the request has ended.
+    /// loop's thread, once, when the request has ended. Pass the asking component's or scene's
+    /// token: once it is cancelled the request stops and the handlers are not called.
     /// </summary>
-    public IEnumerator StartDownload(string url, string? seriesId = null, string? titleId = null)
+    public IEnumerator StartDownload(string url, string? seriesId = null, string? titleId = null,
+        CancellationToken cancellationToken = default)
     {
         GameLog.Info("Downloader:StartDownload:開始");
-        var request = RequestAsync(url, seriesId, titleId);
+        var request = RequestAsync(url, seriesId, titleId, cancellationToken);
         yield return request;
+        if (cancellationToken.IsCancellationRequested) yield break;
         var reply = request.IsCompletedSuccessfully ? request.Result : new ServerReply(0, "Request failed");
         CompleteHandler.Invoke(handler => handler(reply.ResponseCode, reply.Result));
         GameLog.Info("Downloader:StartDownload:終了");

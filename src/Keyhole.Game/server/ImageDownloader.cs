@@ -51,12 +51,15 @@ public sealed class ImageDownloader
 
     /// <summary>
     /// Frame-driven fetch (run it with StartCoroutine): the handlers are called on the frame
-    /// loop's thread, once, with the picture (or null) and the picture time to keep.
+    /// loop's thread, once, with the picture (or null) and the picture time to keep. Once
+    /// <paramref name="cancellationToken"/> (the asking component's or scene's) is cancelled the
+    /// fetch stops, nothing is cached and the handlers are not called.
     /// </summary>
-    public IEnumerator LoadOrDownload(string url, string? oldCachedTime)
+    public IEnumerator LoadOrDownload(string url, string? oldCachedTime, CancellationToken cancellationToken = default)
     {
-        var fetch = FetchAsync(url, oldCachedTime);
+        var fetch = FetchAsync(url, oldCachedTime, cancellationToken);
         yield return fetch;
+        if (cancellationToken.IsCancellationRequested) yield break;
         var result = fetch.IsCompletedSuccessfully ? fetch.Result : new PictureResult(null, oldCachedTime);
         CompleteHandler.Invoke(handler => handler(result.Texture, result.CachedTime));
     }
@@ -70,6 +73,7 @@ public sealed class ImageDownloader
 
         var call = _connection.WithCredentials(new HttpCall(HttpVerb.Get, url) { MaxBodyBytes = _limits.MaxBytes });
         var outcome = await _connection.Http.SendAsync(call, null, cancellationToken);
+        if (cancellationToken.IsCancellationRequested) return new PictureResult(null, oldCachedTime);
         string error;
         var texture = outcome.IsSuccess ? ImageDecoder.TryDecode(outcome.Body, url, _limits, out error) : null;
         if (!outcome.IsSuccess) error = outcome.Error;
@@ -82,8 +86,8 @@ public sealed class ImageDownloader
             return new PictureResult(source == PictureSource.WebReplacingCache ? ReadCached(url, "(Old)") : null, oldCachedTime);
         }
 
-        if (source == PictureSource.WebReplacingCache) _cache.ReplaceCache(url, outcome.Body);
-        else _cache.CreateCache(url, outcome.Body);
+        if (source == PictureSource.WebReplacingCache) _cache.ReplaceCache(url, outcome.Body, cancellationToken);
+        else _cache.CreateCache(url, outcome.Body, cancellationToken);
         return new PictureResult(texture, _now().ToString(AppProperty.Define.IMAGE_SAVED_TIME_FORMAT, CultureInfo.InvariantCulture));
     }
 

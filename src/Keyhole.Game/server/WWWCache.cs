@@ -29,10 +29,10 @@ public sealed class WWWCache
     public bool HasCache(string key) => File.Exists(GetCacheFilePath(key));
 
     /// <summary>Writes the bytes as the key's file unless it exists already.</summary>
-    public bool CreateCache(string key, byte[] bytes) => Write(key, bytes, replace: false);
+    public bool CreateCache(string key, byte[] bytes, CancellationToken cancellationToken = default) => Write(key, bytes, replace: false, cancellationToken);
 
     /// <summary>Puts the bytes in place of the key's file in one step, so no reader sees a half-written file.</summary>
-    public bool ReplaceCache(string key, byte[] bytes) => Write(key, bytes, replace: true);
+    public bool ReplaceCache(string key, byte[] bytes, CancellationToken cancellationToken = default) => Write(key, bytes, replace: true, cancellationToken);
 
     public byte[]? ReadCache(string key)
     {
@@ -77,22 +77,25 @@ public sealed class WWWCache
         }
     }
 
-    bool Write(string key, byte[] bytes, bool replace)
+    // A cancelled write (its scene or component gone) leaves the cache as it was, without its temporary file.
+    bool Write(string key, byte[] bytes, bool replace, CancellationToken cancellationToken)
     {
         var path = GetCacheFilePath(key);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
+            cancellationToken.ThrowIfCancellationRequested();
             Directory.CreateDirectory(CacheDirectory);
             if (!replace && File.Exists(path)) return true;
             File.WriteAllBytes(temp, bytes);
+            cancellationToken.ThrowIfCancellationRequested();
             if (replace) File.Move(temp, path, overwrite: true);
             else if (!TryMoveNew(temp, path)) File.Delete(temp);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException)
         {
-            GameLog.Warning($"Picture cache write failed: {e.Message}");
+            if (e is not OperationCanceledException) GameLog.Warning($"Picture cache write failed: {e.Message}");
             try
             {
                 if (File.Exists(temp)) File.Delete(temp);

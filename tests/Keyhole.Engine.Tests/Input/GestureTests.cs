@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Scenes;
 
@@ -167,16 +168,32 @@ public class GestureTests
     }
 
     [Fact]
-    public void A_failing_handler_is_logged_and_the_other_handlers_still_run()
+    public void A_failing_handler_is_reported_with_its_object_and_the_other_handlers_still_run()
     {
         var rig = new Rig();
+        var faults = TestHost.RecordFaults(rig.Host);
         var tap = rig.Add<TapGesture>();
         tap.Tapped += (_, _) => throw new InvalidOperationException("broken handler");
         tap.Tapped += (_, _) => rig.Log.Add("tap");
-        using var log = new LogCapture();
         rig.Touch(0.1f, Vector2.Zero, 0f);
         Assert.Equal(["tap"], rig.Log);
+        var fault = Assert.Single(faults);
+        Assert.Equal("broken handler", fault.Exception.Message);
+        Assert.Equal("button", fault.ObjectPath);
+        Assert.Null(fault.Component);
+    }
+
+    [Fact]
+    public void A_failing_handler_with_no_one_listening_for_faults_is_logged()
+    {
+        var rig = new Rig();
+        rig.Host.UnhandledException -= HostFaultException.Rethrow;
+        var tap = rig.Add<TapGesture>();
+        tap.Tapped += (_, _) => throw new InvalidOperationException("broken handler");
+        using var log = new LogCapture();
+        rig.Touch(0.1f, Vector2.Zero, 0f);
         Assert.Contains("broken handler", log.Text);
+        Assert.Contains("'button'", log.Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Tweening;
 
@@ -408,12 +409,14 @@ public class TweenTests
     public void A_failing_callback_stops_only_its_own_tween()
     {
         var (host, obj) = Setup();
+        var faults = TestHost.RecordFaults(host);
         host.Tweens.Value(0f, 1f, 0.1f, _ => { }).OnComplete(() => throw new InvalidOperationException("boom"));
         var good = obj.TweenLocalMove(Vector3.One, 0.3f);
-        using var log = new LogCapture();
         host.StepSeconds(0.5f);
         Assert.True(good.IsComplete);
-        Assert.Contains("boom", log.Text);
+        var fault = Assert.Single(faults);
+        Assert.Equal("boom", fault.Exception.Message);
+        Assert.Equal(("tween", FaultGuard.ProgramPath), (fault.CallSite, fault.ObjectPath));
     }
 
     [Fact]

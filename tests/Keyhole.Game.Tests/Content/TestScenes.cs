@@ -1,4 +1,5 @@
 using Keyhole.Engine;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Tests.Content;
@@ -10,6 +11,8 @@ public static class TestScenes
     {
         var root = Path.Combine(Path.GetTempPath(), "keyhole-tests", Guid.NewGuid().ToString("N"));
         var host = new GameHost(AppFolders.UnderRoot(root), new DeviceInfo());
+        // Game code that throws into a frame fails the test.
+        host.UnhandledException += HostFaultException.Rethrow;
         host.Scenes.Register("Test", _ => { });
         host.Scenes.LoadSceneImmediately("Test");
         return host;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Platform;
@@ -50,6 +51,8 @@ sealed class GameSceneHarness : IDisposable
         _ownsFolder = dataFolder == null;
         _folder = dataFolder ?? NewDataFolder();
         Host = new GameHost(AppFolders.UnderRoot(_folder), new DeviceInfo { IsJapanese = japanese });
+        // Game code that throws into a frame fails the test.
+        Host.UnhandledException += HostFaultException.Rethrow;
         Host.MakeCurrent();
         Saver.ResetForTests();
         Saver.UseFolders(Host.Folders);

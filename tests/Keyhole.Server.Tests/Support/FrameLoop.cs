@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Keyhole.Engine;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Tasks;
 
@@ -8,8 +9,13 @@ namespace Keyhole.Server.Tests.Support;
 /// <summary>Runs a headless host's frames on the calling thread until frame-driven tasks end.</summary>
 static class FrameLoop
 {
-    public static GameHost NewHost() =>
-        new(AppFolders.UnderRoot(Path.Combine(Path.GetTempPath(), "keyhole-test-host")), new DeviceInfo());
+    public static GameHost NewHost()
+    {
+        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(Path.GetTempPath(), "keyhole-test-host")), new DeviceInfo());
+        // Game code that throws into a frame fails the test.
+        host.UnhandledException += HostFaultException.Rethrow;
+        return host;
+    }
 
     public static void RunUntilDone(GameHost host, params Coroutine[] tasks)
     {

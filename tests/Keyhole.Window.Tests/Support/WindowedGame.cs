@@ -1,5 +1,6 @@
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Raylib.Rendering;
 using Keyhole.Engine.Raylib.Text;
@@ -15,6 +16,8 @@ public sealed class WindowedGame : IDisposable
     {
         var root = Path.Combine(Path.GetTempPath(), "keyhole-window-tests", Guid.NewGuid().ToString("N"));
         Host = new GameHost(AppFolders.UnderRoot(root).EnsureCreated(), new DeviceInfo { IsJapanese = japanese });
+        // Game code that throws into a frame fails the test.
+        Host.UnhandledException += HostFaultException.Rethrow;
         Host.MakeCurrent();
         var measurer = new FontTextMeasurer(font);
         Host.Ui.TextMeasurer = measurer;

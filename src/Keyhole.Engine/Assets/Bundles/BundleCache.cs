@@ -1,4 +1,5 @@
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Storage;
 
 namespace Keyhole.Engine.Assets.Bundles;
 
@@ -80,7 +81,8 @@ public sealed class BundleCache
     /// equal the CRC-32 of the bytes or nothing is stored; 0 skips the comparison (the bundle's
     /// own content hash is still checked whenever it is opened).
     /// </summary>
-    public bool Store(string requestName, Hash128 hash, ReadOnlySpan<byte> bytes, uint expectedCrc = 0)
+    public bool Store(string requestName, Hash128 hash, ReadOnlySpan<byte> bytes, uint expectedCrc = 0,
+        CancellationToken cancellationToken = default)
     {
         if (expectedCrc != 0 && System.IO.Hashing.Crc32.HashToUInt32(bytes) is var crc && crc != expectedCrc)
         {
@@ -91,19 +93,18 @@ public sealed class BundleCache
         var temporary = target + ".part";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, target, overwrite: true);
+            // The temporary file is deleted on failure and on cancellation alike.
+            AtomicFile.WriteAllBytes(target, temporary, bytes, cancellationToken);
             return true;
+        }
+        catch (OperationCanceledException)
+        {
+            GameLog.Info($"Bundle cache: storing '{requestName}' was cancelled.");
+            return false;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             GameLog.Error($"Bundle cache: '{requestName}' could not be stored: {e.Message}");
-            TryDelete(temporary);
             return false;
         }
     }
@@ -184,18 +185,6 @@ public sealed class BundleCache
         if (string.IsNullOrEmpty(requestName)) throw new ArgumentException("A request name must not be empty.", nameof(requestName));
         var escaped = Uri.EscapeDataString(requestName);
         return escaped[0] == '.' ? "%2E" + escaped[1..] : escaped;
-    }
-
-    static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // A stray partial file is ignored by every lookup.
-        }
     }
 
     static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -38,8 +38,12 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
         return Open(bytes, path, path, out error);
     }
 
-    /// <summary>Reads and checks the file on a worker thread; the result is open once the task completes.</summary>
-    public Task<AssetBundle?> LoadFromFileAsync(string path) => Task.Run(() => LoadFromFile(path));
+    /// <summary>
+    /// Reads and checks the file on a worker thread; the result is open once the task completes.
+    /// A load cancelled before it starts (its scene gone) opens nothing.
+    /// </summary>
+    public Task<AssetBundle?> LoadFromFileAsync(string path, CancellationToken cancellationToken = default) =>
+        Task.Run(() => LoadFromFile(path), cancellationToken);
 
     public AssetBundle? LoadFromMemory(byte[] bytes, string label = "memory") => Logged(LoadFromMemory(bytes, label, out var error), label, error);
 
