@@ -43,6 +43,11 @@ public sealed class PlayScriptRunner
     public void BeforeFrame()
     {
         if (IsFinished) return;
+        if (_next == 0 && _waitingFor == null && LanguageProblem() is { } wrongLanguage)
+        {
+            Abandon(wrongLanguage);
+            return;
+        }
         if (_waitingFor != null)
         {
             if (!_waitingFor()) return;
@@ -84,6 +89,14 @@ public sealed class PlayScriptRunner
         IsFinished = true;
     }
 
+    string? LanguageProblem()
+    {
+        var running = ScriptLanguage.Of(_host.Device.IsJapanese);
+        return ScriptLanguage.Fits(_script.Name, running)
+            ? null
+            : $"the script's name says it needs the language '{ScriptLanguage.FromFileName(_script.Name)}', but the game runs in '{running}' (use --lang)";
+    }
+
     bool Run(ScriptStep step, out string problem)
     {
         problem = "";
@@ -109,13 +122,13 @@ public sealed class PlayScriptRunner
                 return true;
             }
             case TapPointStep tap:
-                Tap(tap.Point, step.Line);
+                Tap(ScriptScreen.ToScreen(_host, tap.Point), step.Line);
                 return true;
             case PressStep press:
                 if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
-                _pointer = press.Point;
+                _pointer = ScriptScreen.ToScreen(_host, press.Point);
                 _pointerDown = true;
-                _host.Input.PointerDown(PointerId, press.Point);
+                _host.Input.PointerDown(PointerId, _pointer);
                 WaitFrames(1);
                 return true;
             case MoveStep move:
@@ -124,8 +137,8 @@ public sealed class PlayScriptRunner
                     problem = "the pointer is not pressed";
                     return false;
                 }
-                _pointer = move.Point;
-                _host.Input.PointerMove(PointerId, move.Point);
+                _pointer = ScriptScreen.ToScreen(_host, move.Point);
+                _host.Input.PointerMove(PointerId, _pointer);
                 WaitFrames(1);
                 return true;
             case ReleaseStep release:
@@ -134,8 +147,9 @@ public sealed class PlayScriptRunner
                     problem = "the pointer is not pressed";
                     return false;
                 }
-                if (release.Point is { } at && at != _pointer) _host.Input.PointerMove(PointerId, at);
-                _pointer = release.Point ?? _pointer;
+                var releaseAt = release.Point is { } at ? ScriptScreen.ToScreen(_host, at) : _pointer;
+                if (releaseAt != _pointer) _host.Input.PointerMove(PointerId, releaseAt);
+                _pointer = releaseAt;
                 _pointerDown = false;
                 _host.Input.PointerUp(PointerId, _pointer);
                 WaitFrames(1);
@@ -161,14 +175,19 @@ public sealed class PlayScriptRunner
             {
                 var obj = ScriptTargets.Find(scene, assert.Path);
                 if (obj == null) return Missing(assert.Path, out problem);
+                if (!obj.ActiveInHierarchy)
+                {
+                    problem = "it is not active, so its text is not shown";
+                    return false;
+                }
                 var text = ScriptTargets.TextOf(obj);
                 if (text == null)
                 {
                     problem = "it shows no text";
                     return false;
                 }
-                if (text == assert.Expected) return true;
-                problem = $"its text is \"{text.Replace("\n", "\\n")}\"";
+                if (ScriptTextComparison.SameText(text, assert.Expected)) return true;
+                problem = ScriptTextComparison.Describe(text, assert.Expected);
                 return false;
             }
             case ScreenshotStep shot:
@@ -183,7 +202,8 @@ public sealed class PlayScriptRunner
 
     void Tap(Vector2 point, int line)
     {
-        _log.WriteLine($"script {_script.Name}:{line}:   at ({point.X:0.#}, {point.Y:0.#})");
+        var reference = ScriptScreen.ToReference(_host, point);
+        _log.WriteLine($"script {_script.Name}:{line}:   at ({reference.X:0.#}, {reference.Y:0.#})");
         if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
         _pointerDown = false;
         _host.Input.PointerDown(PointerId, point);
@@ -222,7 +242,8 @@ public sealed class PlayScriptRunner
         var saved = false;
         _capture.CaptureNextFrame(picture =>
         {
-            saved = _capture.Save(picture, shot.File);
+            // The same size whatever the window's size, so pictures of runs compare.
+            saved = _capture.Save(_capture.Resize(picture, ScriptScreen.ReferenceWidth, ScriptScreen.ReferenceHeight), shot.File);
             done = true;
         });
         _waitingFor = () =>

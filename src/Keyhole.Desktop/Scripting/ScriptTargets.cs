@@ -61,10 +61,30 @@ public static class ScriptTargets
         var point = new Vector2(screen.X, screen.Y);
         if (point.X < 0 || point.Y < 0 || point.X > host.ScreenWidth || point.Y > host.ScreenHeight)
         {
-            problem = $"it is off the screen at ({point.X:0.#}, {point.Y:0.#})";
+            var reference = ScriptScreen.ToReference(host, point);
+            problem = $"it is off the screen at ({reference.X:0.#}, {reference.Y:0.#})";
+            return null;
+        }
+        // Something nearer the camera would take the tap instead.
+        var hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
+        if (hit == null)
+        {
+            problem = "the ray from the main camera through its collider centre hits nothing";
+            return null;
+        }
+        if (!IsSelfOrDescendant(hit, obj))
+        {
+            problem = $"the ray from the main camera hits {hit.HierarchyPath} first";
             return null;
         }
         return point;
+    }
+
+    static bool IsSelfOrDescendant(SceneObject candidate, SceneObject ancestor)
+    {
+        for (var o = candidate; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     public static Vector3 ColliderCentre(Collider collider) => collider switch
