@@ -48,6 +48,11 @@ public sealed class PlayScriptRunner
             Abandon(wrongLanguage);
             return;
         }
+        if (TitleStopCheck.Reason(_host) is { } stopped)
+        {
+            Abandon(stopped);
+            return;
+        }
         if (_waitingFor != null)
         {
             if (!_waitingFor()) return;

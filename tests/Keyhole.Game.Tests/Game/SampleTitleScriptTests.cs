@@ -1,12 +1,10 @@
 using Keyhole.Desktop;
-using Keyhole.Desktop.Running;
 using Keyhole.Desktop.Scripting;
 using Keyhole.Engine.Assets;
-using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
-using Keyhole.TitleBuilder;
+using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Game;
 
@@ -21,12 +19,7 @@ public sealed class SampleTitleScriptTests : IDisposable
     readonly IAssetSource _previousSource = AssetBundleManager.Source;
     readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
 
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
-    }
+    static string RepoRoot() => ProgramRuns.RepoRoot();
 
     /// <summary>Every content/SERIES/TITLE/scripts folder, as "SERIES_TITLE", with each language.</summary>
     public static TheoryData<string, string> TitlesAndLanguages()
@@ -48,11 +41,7 @@ public sealed class SampleTitleScriptTests : IDisposable
     [MemberData(nameof(TitlesAndLanguages))]
     public void Every_script_of_the_title_passes_in_order(string seriesAndTitle, string language)
     {
-        var streaming = Path.Combine(_root, "streaming");
-        var problems = new StringWriter();
-        Assert.Equal(TitleBuild.Success, new TitleBuild(TextWriter.Null, problems)
-            .Run(Path.Combine(RepoRoot(), "content"), Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)));
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, streaming);
+        ProgramRuns.InstallContent(Path.Combine(RepoRoot(), "content"), Path.Combine(_root, "streaming"));
 
         var separator = seriesAndTitle.IndexOf('_');
         var folder = Path.Combine(RepoRoot(), "content", seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName);
@@ -60,19 +49,9 @@ public sealed class SampleTitleScriptTests : IDisposable
         Assert.NotEmpty(scripts);
         foreach (var script in scripts)
         {
-            Saver.ResetForTests(); // each script is a fresh program on the same data folder
-            var output = new StringWriter();
-            var exitCode = ProgramRunner.Run(new ProgramOptions
-            {
-                Headless = true,
-                Language = language,
-                Title = seriesAndTitle,
-                DataDirectory = Path.Combine(_root, "data"),
-                ScriptFile = script,
-            }, TitleStart.FirstScene, output, output);
-            BundleRegistry.Default.UnloadAllAssetBundles(true);
+            var (exitCode, output) = ProgramRuns.PlayScript(seriesAndTitle, language, Path.Combine(_root, "data"), script);
             Assert.True(exitCode == ExitCodes.Success, $"{Path.GetFileName(script)} ({language}):\n{output}");
-            Assert.Contains("steps passed", output.ToString());
+            Assert.Contains("steps passed", output);
         }
     }
 
