@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine;
+using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Desktop.Scripting;
 
@@ -112,9 +113,9 @@ public sealed class PlayScriptRunner
             {
                 var obj = ScriptTargets.Find(scene, tap.Path);
                 if (obj == null) return Missing(tap.Path, out problem);
-                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem);
+                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem, out var hit);
                 if (point == null) return false;
-                Tap(point.Value, step.Line);
+                Tap(point.Value, step.Line, hit);
                 return true;
             }
             case TapUiStep tap:
@@ -205,10 +206,11 @@ public sealed class PlayScriptRunner
         return false;
     }
 
-    void Tap(Vector2 point, int line)
+    void Tap(Vector2 point, int line, SceneObject? hit = null)
     {
         var reference = ScriptScreen.ToReference(_host, point);
-        _log.WriteLine($"script {_script.Name}:{line}:   at ({reference.X:0.#}, {reference.Y:0.#})");
+        var on = hit != null ? $" on {hit.HierarchyPath}" : "";
+        _log.WriteLine($"script {_script.Name}:{line}:   at ({reference.X:0.#}, {reference.Y:0.#}){on}");
         if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
         _pointerDown = false;
         _host.Input.PointerDown(PointerId, point);

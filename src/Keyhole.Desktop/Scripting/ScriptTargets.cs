@@ -30,10 +30,14 @@ public static class ScriptTargets
             ?? cameras.FirstOrDefault(c => c.TargetTexture == null);
     }
 
-    /// <summary>The screen point of an object's collider centre, or null with the reason.</summary>
-    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem)
+    /// <summary>
+    /// The screen point of an object's collider centre, with the object the camera's ray meets
+    /// there (the object itself or one of its children), or null with the reason.
+    /// </summary>
+    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit)
     {
         problem = "";
+        hit = null;
         if (!obj.ActiveInHierarchy)
         {
             problem = "it is not active";
@@ -66,7 +70,7 @@ public static class ScriptTargets
             return null;
         }
         // Something nearer the camera would take the tap instead.
-        var hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
+        hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
         if (hit == null)
         {
             problem = "the ray from the main camera through its collider centre hits nothing";

@@ -106,6 +106,7 @@ public sealed class HeadlessScriptTests
 
         Assert.True(passes == (exitCode == ExitCodes.Success), output);
         if (!passes) Assert.Contains($"FAILED: {reason}", output);
+        if (passes && step.StartsWith("tap-object", StringComparison.Ordinal)) Assert.Contains(") on Shelf/Front/Panel", output);
     }
 
     /// <summary>A box in front of another, a knob hidden inside its panel's box, and three texts.</summary>
