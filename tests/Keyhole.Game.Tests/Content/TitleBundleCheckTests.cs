@@ -1,5 +1,4 @@
 using Keyhole.Engine;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
@@ -11,9 +10,7 @@ namespace Keyhole.Game.Tests.Content;
 public sealed class TitleBundleCheckTests : IDisposable
 {
     const string Title = "quarzel4001_part001";
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-bundle-check-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
+    readonly ProgramRuns _runs = new();
 
     [Theory]
     [InlineData("_events", "missing", "is missing: the rooms' touch areas")]
@@ -40,10 +37,9 @@ public sealed class TitleBundleCheckTests : IDisposable
 
     string Open(Action<string> damage, string bundleName)
     {
-        var streaming = Path.Combine(_root, "streaming");
-        ProgramRuns.InstallContent(Path.Combine(ProgramRuns.RepoRoot(), "content"), streaming);
-        damage(Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER, bundleName));
-        var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "data"), streaming));
+        _runs.InstallContent();
+        damage(Path.Combine(_runs.InstalledBundles, bundleName));
+        var host = new GameHost(AppFolders.UnderRoot(_runs.DataFolder, _runs.Streaming));
         host.MakeCurrent();
         var text = new StringWriter();
         using (GameLog.Capture(text))
@@ -52,10 +48,5 @@ public sealed class TitleBundleCheckTests : IDisposable
         return text.ToString();
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _runs.Dispose();
 }

@@ -80,9 +80,9 @@ public sealed class TitleCheckTests : IDisposable
     (int Code, string Problems) BuildWith(Action<string> fault)
     {
         var source = Path.Combine(_root, "content");
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ProgramRuns.RepoRoot(), "content"), "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(ProgramRuns.ShippedContent, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(source, Path.GetRelativePath(Path.Combine(ProgramRuns.RepoRoot(), "content"), file));
+            var target = Path.Combine(source, Path.GetRelativePath(ProgramRuns.ShippedContent, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -1,9 +1,5 @@
 using Keyhole.Desktop;
 using Keyhole.Desktop.Scripting;
-using Keyhole.Engine.Assets;
-using Keyhole.Engine.Platform;
-using Keyhole.Game.Content;
-using Keyhole.Game.Persistence;
 using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Game;
@@ -15,17 +11,13 @@ namespace Keyhole.Game.Tests.Game;
 /// </summary>
 public sealed class SampleTitleScriptTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-script-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
-
-    static string RepoRoot() => ProgramRuns.RepoRoot();
+    readonly ProgramRuns _runs = new();
 
     /// <summary>Every content/SERIES/TITLE/scripts folder, as "SERIES_TITLE", with each language.</summary>
     public static TheoryData<string, string> TitlesAndLanguages()
     {
         var data = new TheoryData<string, string>();
-        foreach (var series in Directory.EnumerateDirectories(Path.Combine(RepoRoot(), "content")).Order(StringComparer.Ordinal))
+        foreach (var series in Directory.EnumerateDirectories(ProgramRuns.ShippedContent).Order(StringComparer.Ordinal))
             foreach (var title in Directory.EnumerateDirectories(series).Order(StringComparer.Ordinal))
                 if (Directory.Exists(Path.Combine(title, TitleScripts.FolderName)))
                     foreach (var language in ScriptLanguage.All)
@@ -41,15 +33,14 @@ public sealed class SampleTitleScriptTests : IDisposable
     [MemberData(nameof(TitlesAndLanguages))]
     public void Every_script_of_the_title_passes_in_order(string seriesAndTitle, string language)
     {
-        ProgramRuns.InstallContent(Path.Combine(RepoRoot(), "content"), Path.Combine(_root, "streaming"));
-
+        _runs.InstallContent();
         var separator = seriesAndTitle.IndexOf('_');
-        var folder = Path.Combine(RepoRoot(), "content", seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName);
+        var folder = Path.Combine(ProgramRuns.ShippedContent, seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName);
         var scripts = TitleScripts.InOrder(folder, language);
         Assert.NotEmpty(scripts);
         foreach (var script in scripts)
         {
-            var (exitCode, output) = ProgramRuns.PlayScript(seriesAndTitle, language, Path.Combine(_root, "data"), script);
+            var (exitCode, output) = _runs.PlayScript(seriesAndTitle, language, script);
             Assert.True(exitCode == ExitCodes.Success, $"{Path.GetFileName(script)} ({language}):\n{output}");
             Assert.Contains("steps passed", output);
         }
@@ -68,7 +59,7 @@ public sealed class SampleTitleScriptTests : IDisposable
     [Fact]
     public void Scripts_run_in_file_name_order_and_only_in_their_language()
     {
-        var folder = Path.Combine(_root, "ordered");
+        var folder = Path.Combine(_runs.Root, "ordered");
         Directory.CreateDirectory(folder);
         foreach (var name in new[] { "10-late.txt", "02-second.en.txt", "01-first.ja.txt", "03-third.txt", "notes.md" })
             File.WriteAllText(Path.Combine(folder, name), "");
@@ -77,11 +68,5 @@ public sealed class SampleTitleScriptTests : IDisposable
         Assert.Equal(["02-second.en.txt", "03-third.txt", "10-late.txt"], TitleScripts.InOrder(folder, "en").Select(Path.GetFileName));
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        Saver.ResetForTests();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _runs.Dispose();
 }

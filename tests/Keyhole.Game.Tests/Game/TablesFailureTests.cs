@@ -1,10 +1,6 @@
 using Keyhole.Desktop;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
-using Keyhole.Engine.Platform;
-using Keyhole.Game.Content;
 using Keyhole.Game.Data;
-using Keyhole.Game.Persistence;
 using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Game;
@@ -12,9 +8,7 @@ namespace Keyhole.Game.Tests.Game;
 /// <summary>A title whose tables cannot be loaded tells the player so, and a play script ends there.</summary>
 public sealed class TablesFailureTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-tables-failure-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
+    readonly ProgramRuns _runs = new();
 
     [Theory]
     [InlineData("items", "key01\t鍵\n", false, TitleTables.LOAD_FAILED_EN)]
@@ -43,18 +37,17 @@ public sealed class TablesFailureTests : IDisposable
     public void A_play_script_stops_with_exit_1_at_the_failed_load()
     {
         // The builder refuses such a table, so the broken bundle is written by hand over the built one.
-        var streaming = Path.Combine(_root, "streaming");
-        ProgramRuns.InstallContent(Path.Combine(ProgramRuns.RepoRoot(), "content"), streaming);
+        _runs.InstallContent();
         var textBundle = "ab_quarzel4001_part001_text";
         var writer = new BundleWriter(textBundle);
         foreach (var table in new[] { "rooms", "messages", "hints", "gimmicks", "opcameras" })
-            writer.AddText(table, File.ReadAllBytes(Path.Combine(ProgramRuns.RepoRoot(), "content", "quarzel4001", "part001", "bundles", textBundle, table + ".tsv")));
+            writer.AddText(table, File.ReadAllBytes(Path.Combine(ProgramRuns.ShippedContent, "quarzel4001", "part001", "bundles", textBundle, table + ".tsv")));
         writer.AddText("items", "key01\t小さな鍵\n");
-        File.WriteAllBytes(Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER, textBundle), writer.ToArray());
-        var script = Path.Combine(_root, "play.txt");
+        File.WriteAllBytes(Path.Combine(_runs.InstalledBundles, textBundle), writer.ToArray());
+        var script = Path.Combine(_runs.Root, "play.txt");
         File.WriteAllText(script, "wait-frames 2\nlog stepped on\ntap 375 700\n");
 
-        var (exitCode, output) = ProgramRuns.PlayScript(TitleStart.TutorialTitle, "en", Path.Combine(_root, "data"), script);
+        var (exitCode, output) = _runs.PlayScript(TitleStart.TutorialTitle, "en", script);
 
         Assert.Equal(ExitCodes.ScriptFailed, exitCode);
         Assert.Contains("script play.txt:1: the title stopped at its load: the table \"items\" could not be loaded", output);
@@ -62,11 +55,5 @@ public sealed class TablesFailureTests : IDisposable
         Assert.DoesNotContain("stepped on", output);
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        Saver.ResetForTests();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _runs.Dispose();
 }

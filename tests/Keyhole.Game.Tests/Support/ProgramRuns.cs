@@ -1,5 +1,6 @@
 using Keyhole.Desktop;
 using Keyhole.Desktop.Running;
+using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
@@ -10,11 +11,20 @@ namespace Keyhole.Game.Tests.Support;
 
 /// <summary>
 /// The program run in-process as a title author runs it: content built into a streaming-assets
-/// folder, then a headless run of a pre-installed title with a play script. The caller restores
-/// <see cref="AppFolders.StreamingEnv"/> and the bundle service's source afterwards.
+/// folder of a fresh temporary root, then headless runs of a pre-installed title with a play
+/// script. Disposing puts back the streaming folder, the bundle service's source and the save
+/// store, and removes the root.
 /// </summary>
-static class ProgramRuns
+sealed class ProgramRuns : IDisposable
 {
+    readonly IAssetSource _previousSource = AssetBundleManager.Source;
+    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
+
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "keyhole-program-runs-" + Guid.NewGuid().ToString("N"));
+    public string Streaming => Path.Combine(Root, "streaming");
+    public string InstalledBundles => Path.Combine(Streaming, PreinstalledTitle.PLATFORM_FOLDER);
+    public string DataFolder => Path.Combine(Root, "data");
+
     public static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -22,17 +32,19 @@ static class ProgramRuns
         throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
 
-    /// <summary>Builds <paramref name="contentDir"/> as the pre-installed titles of the next runs.</summary>
-    public static void InstallContent(string contentDir, string streamingDir)
+    public static string ShippedContent => Path.Combine(RepoRoot(), "content");
+
+    /// <summary>Builds <paramref name="contentDir"/> (the shipped titles by default) as the pre-installed titles of the next runs.</summary>
+    public void InstallContent(string? contentDir = null)
     {
         var problems = new StringWriter();
-        var code = new TitleBuild(TextWriter.Null, problems).Run(contentDir, Path.Combine(streamingDir, PreinstalledTitle.PLATFORM_FOLDER));
+        var code = new TitleBuild(TextWriter.Null, problems).Run(contentDir ?? ShippedContent, InstalledBundles);
         Assert.True(code == TitleBuild.Success, problems.ToString());
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, streamingDir);
+        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, Streaming);
     }
 
-    /// <summary>One run of the program, a fresh process as far as the game can tell.</summary>
-    public static (int ExitCode, string Output) PlayScript(string seriesAndTitle, string language, string dataDir, string script)
+    /// <summary>One run of the program on <see cref="DataFolder"/>, a fresh process as far as the game can tell.</summary>
+    public (int ExitCode, string Output) PlayScript(string seriesAndTitle, string language, string script)
     {
         Saver.ResetForTests();
         var output = new StringWriter();
@@ -41,10 +53,18 @@ static class ProgramRuns
             Headless = true,
             Language = language,
             Title = seriesAndTitle,
-            DataDirectory = dataDir,
+            DataDirectory = DataFolder,
             ScriptFile = script,
         }, TitleStart.FirstScene, output, output);
         BundleRegistry.Default.UnloadAllAssetBundles(true);
         return (exitCode, output.ToString());
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
+        AssetBundleManager.Source = _previousSource;
+        Saver.ResetForTests();
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }
