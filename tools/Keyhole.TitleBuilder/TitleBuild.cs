@@ -1,13 +1,14 @@
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
+using Keyhole.TitleBuilder.Checks;
 using Keyhole.TitleBuilder.Importers;
 
 namespace Keyhole.TitleBuilder;
 
 /// <summary>
 /// Packs a source tree into bundles: finds the bundle folders, imports every file, builds each
-/// bundle in memory, checks all content against the built bundles, and only when nothing is
-/// wrong writes "OUT/&lt;bundle&gt;" and "OUT/&lt;bundle&gt;.manifest" for each.
+/// bundle in memory, checks all content against the built bundles and every title against the
+/// title checks (Checks/), and only when nothing is wrong writes "OUT/&lt;bundle&gt;" and "OUT/&lt;bundle&gt;.manifest" for each.
 /// </summary>
 public sealed class TitleBuild(TextWriter progress, TextWriter problems, ComponentTypeRegistry? types = null)
 {
@@ -45,6 +46,8 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
             foreach (var (source, bundle) in opened)
                 if (bundle == null) report.Error(source.DisplayPath, "the packed bundle does not open again");
                 else ContentValidator.Check(source, bundle, registry, report);
+            var titles = opened.Where(o => o.Bundle != null).Select(o => (o.Source, o.Bundle!)).ToList();
+            TitleChecks.AddTo(TitleChecks.Run(titles, registry), report);
         }
         finally
         {

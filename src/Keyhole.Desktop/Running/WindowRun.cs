@@ -71,5 +71,6 @@ internal static class WindowRun
     {
         public void CaptureNextFrame(Action<Texture> onCaptured) => renderer.CaptureNextFrame(onCaptured);
         public bool Save(Texture picture, string path) => ScreenCapture.SavePng(picture, path);
+        public Texture Resize(Texture picture, int width, int height) => ScreenCapture.Resize(picture, width, height);
     }
 }

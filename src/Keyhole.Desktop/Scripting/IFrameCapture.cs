@@ -10,4 +10,7 @@ public interface IFrameCapture
 
     /// <summary>Writes a picture as a PNG; false when it could not.</summary>
     bool Save(Texture picture, string path);
+
+    /// <summary>The picture scaled to <paramref name="width"/> x <paramref name="height"/>, smoothly.</summary>
+    Texture Resize(Texture picture, int width, int height);
 }

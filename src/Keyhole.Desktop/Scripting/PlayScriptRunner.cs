@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine;
+using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Desktop.Scripting;
 
@@ -43,6 +44,16 @@ public sealed class PlayScriptRunner
     public void BeforeFrame()
     {
         if (IsFinished) return;
+        if (_next == 0 && _waitingFor == null && LanguageProblem() is { } wrongLanguage)
+        {
+            Abandon(wrongLanguage);
+            return;
+        }
+        if (TitleStopCheck.Reason(_host) is { } stopped)
+        {
+            Abandon(stopped);
+            return;
+        }
         if (_waitingFor != null)
         {
             if (!_waitingFor()) return;
@@ -84,6 +95,14 @@ public sealed class PlayScriptRunner
         IsFinished = true;
     }
 
+    string? LanguageProblem()
+    {
+        var running = ScriptLanguage.Of(_host.Device.IsJapanese);
+        return ScriptLanguage.Fits(_script.Name, running)
+            ? null
+            : $"the script's name says it needs the language '{ScriptLanguage.FromFileName(_script.Name)}', but the game runs in '{running}' (use --lang)";
+    }
+
     bool Run(ScriptStep step, out string problem)
     {
         problem = "";
@@ -94,9 +113,9 @@ public sealed class PlayScriptRunner
             {
                 var obj = ScriptTargets.Find(scene, tap.Path);
                 if (obj == null) return Missing(tap.Path, out problem);
-                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem);
+                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem, out var hit);
                 if (point == null) return false;
-                Tap(point.Value, step.Line);
+                Tap(point.Value, step.Line, hit);
                 return true;
             }
             case TapUiStep tap:
@@ -109,13 +128,13 @@ public sealed class PlayScriptRunner
                 return true;
             }
             case TapPointStep tap:
-                Tap(tap.Point, step.Line);
+                Tap(ScriptScreen.ToScreen(_host, tap.Point), step.Line);
                 return true;
             case PressStep press:
                 if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
-                _pointer = press.Point;
+                _pointer = ScriptScreen.ToScreen(_host, press.Point);
                 _pointerDown = true;
-                _host.Input.PointerDown(PointerId, press.Point);
+                _host.Input.PointerDown(PointerId, _pointer);
                 WaitFrames(1);
                 return true;
             case MoveStep move:
@@ -124,8 +143,8 @@ public sealed class PlayScriptRunner
                     problem = "the pointer is not pressed";
                     return false;
                 }
-                _pointer = move.Point;
-                _host.Input.PointerMove(PointerId, move.Point);
+                _pointer = ScriptScreen.ToScreen(_host, move.Point);
+                _host.Input.PointerMove(PointerId, _pointer);
                 WaitFrames(1);
                 return true;
             case ReleaseStep release:
@@ -134,8 +153,9 @@ public sealed class PlayScriptRunner
                     problem = "the pointer is not pressed";
                     return false;
                 }
-                if (release.Point is { } at && at != _pointer) _host.Input.PointerMove(PointerId, at);
-                _pointer = release.Point ?? _pointer;
+                var releaseAt = release.Point is { } at ? ScriptScreen.ToScreen(_host, at) : _pointer;
+                if (releaseAt != _pointer) _host.Input.PointerMove(PointerId, releaseAt);
+                _pointer = releaseAt;
                 _pointerDown = false;
                 _host.Input.PointerUp(PointerId, _pointer);
                 WaitFrames(1);
@@ -161,14 +181,19 @@ public sealed class PlayScriptRunner
             {
                 var obj = ScriptTargets.Find(scene, assert.Path);
                 if (obj == null) return Missing(assert.Path, out problem);
+                if (!obj.ActiveInHierarchy)
+                {
+                    problem = "it is not active, so its text is not shown";
+                    return false;
+                }
                 var text = ScriptTargets.TextOf(obj);
                 if (text == null)
                 {
                     problem = "it shows no text";
                     return false;
                 }
-                if (text == assert.Expected) return true;
-                problem = $"its text is \"{text.Replace("\n", "\\n")}\"";
+                if (ScriptTextComparison.SameText(text, assert.Expected)) return true;
+                problem = ScriptTextComparison.Describe(text, assert.Expected);
                 return false;
             }
             case ScreenshotStep shot:
@@ -181,9 +206,11 @@ public sealed class PlayScriptRunner
         return false;
     }
 
-    void Tap(Vector2 point, int line)
+    void Tap(Vector2 point, int line, SceneObject? hit = null)
     {
-        _log.WriteLine($"script {_script.Name}:{line}:   at ({point.X:0.#}, {point.Y:0.#})");
+        var reference = ScriptScreen.ToReference(_host, point);
+        var on = hit != null ? $" on {hit.HierarchyPath}" : "";
+        _log.WriteLine($"script {_script.Name}:{line}:   at ({reference.X:0.#}, {reference.Y:0.#}){on}");
         if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
         _pointerDown = false;
         _host.Input.PointerDown(PointerId, point);
@@ -222,7 +249,8 @@ public sealed class PlayScriptRunner
         var saved = false;
         _capture.CaptureNextFrame(picture =>
         {
-            saved = _capture.Save(picture, shot.File);
+            // The same size whatever the window's size, so pictures of runs compare.
+            saved = _capture.Save(_capture.Resize(picture, ScriptScreen.ReferenceWidth, ScriptScreen.ReferenceHeight), shot.File);
             done = true;
         });
         _waitingFor = () =>

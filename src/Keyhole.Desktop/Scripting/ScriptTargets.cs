@@ -30,10 +30,14 @@ public static class ScriptTargets
             ?? cameras.FirstOrDefault(c => c.TargetTexture == null);
     }
 
-    /// <summary>The screen point of an object's collider centre, or null with the reason.</summary>
-    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem)
+    /// <summary>
+    /// The screen point of an object's collider centre, with the object the camera's ray meets
+    /// there (the object itself or one of its children), or null with the reason.
+    /// </summary>
+    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit)
     {
         problem = "";
+        hit = null;
         if (!obj.ActiveInHierarchy)
         {
             problem = "it is not active";
@@ -61,10 +65,30 @@ public static class ScriptTargets
         var point = new Vector2(screen.X, screen.Y);
         if (point.X < 0 || point.Y < 0 || point.X > host.ScreenWidth || point.Y > host.ScreenHeight)
         {
-            problem = $"it is off the screen at ({point.X:0.#}, {point.Y:0.#})";
+            var reference = ScriptScreen.ToReference(host, point);
+            problem = $"it is off the screen at ({reference.X:0.#}, {reference.Y:0.#})";
+            return null;
+        }
+        // Something nearer the camera would take the tap instead.
+        hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
+        if (hit == null)
+        {
+            problem = "the ray from the main camera through its collider centre hits nothing";
+            return null;
+        }
+        if (!IsSelfOrDescendant(hit, obj))
+        {
+            problem = $"the ray from the main camera hits {hit.HierarchyPath} first";
             return null;
         }
         return point;
+    }
+
+    static bool IsSelfOrDescendant(SceneObject candidate, SceneObject ancestor)
+    {
+        for (var o = candidate; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     public static Vector3 ColliderCentre(Collider collider) => collider switch

@@ -35,6 +35,24 @@ public static class ScreenCapture
         return new EngineTexture(name, image.Width, image.Height, pixels);
     }
 
+    /// <summary>A copy of the texture scaled to the given size (bilinear); needs no window.</summary>
+    public static unsafe EngineTexture Resize(EngineTexture texture, int width, int height)
+    {
+        if (texture.Width == width && texture.Height == height) return texture;
+        var copy = RL.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            if (copy.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+            texture.Pixels.CopyTo(new Span<byte>(copy.Data, texture.Pixels.Length));
+            RL.ImageResize(ref copy, width, height);
+            return ToTexture(copy, texture.Name);
+        }
+        finally
+        {
+            RL.UnloadImage(copy);
+        }
+    }
+
     /// <summary>Writes a texture as a PNG, creating its folder. Works without a window. False (logged) on failure.</summary>
     public static unsafe bool SavePng(EngineTexture texture, string path)
     {

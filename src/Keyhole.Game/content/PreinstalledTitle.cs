@@ -43,6 +43,7 @@ public static class PreinstalledTitle
             if (Path.GetExtension(name) != "" || !IsTitleBundle(name, seriesPrefix, seriesAndTitleId)) continue;
             if (registry.Find(name) == null) registry.LoadFromFile(file);
         }
+        TitleBundleCheck.WarnAboutMissing(folder, seriesAndTitleId, registry);
         AssetBundleManager.Source = registry;
         host.Scenes.AddSource(registry);
         GameResources.Register(host.Resources);

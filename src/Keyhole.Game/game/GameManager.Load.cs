@@ -4,6 +4,7 @@ using Keyhole.Game.Animators;
 using Keyhole.Game.Data;
 using Keyhole.Game.Events;
 using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Messages;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game;
@@ -17,6 +18,9 @@ public sealed partial class GameManager
     public SaveData saveData => gameSave?.saveData ?? _emptySave;
     readonly SaveData _emptySave = new();
 
+    /// <summary>Why the title's tables could not be loaded, or null while they could.</summary>
+    public TitleTablesFailure? TablesFailure { get; private set; }
+
     /// <summary>
     /// Loads the tables, resets the rooms and the UI and loads the save record. False when a
     /// required table failed: the sequence stops there and the title can't be played.
@@ -27,6 +31,8 @@ public sealed partial class GameManager
         if (failure != null)
         {
             GameLog.Error($"The tables of {SeriesAndTitleId} could not be loaded ({failure.Table}); the load stops.");
+            TablesFailure = failure;
+            TablesFailureNotice.Show(this, failure, IsJapanese);
             return false;
         }
         RoomManagerInitProcess();

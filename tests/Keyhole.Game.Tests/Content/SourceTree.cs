@@ -17,6 +17,12 @@ public sealed class SourceTree
 
     public SourceTree Write(string relativePath, string text) => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
 
+    public SourceTree WriteAll(IEnumerable<(string RelativePath, string Text)> files)
+    {
+        foreach (var (path, text) in files) Write(path, text);
+        return this;
+    }
+
     public SourceTree Write(string relativePath, byte[] bytes)
     {
         var path = Path.Combine(Source, relativePath);

@@ -15,7 +15,10 @@ public sealed class TitleBuilderTests
     const string Scenes = "s0001/part001/bundles/ab_s0001_part001_scenes";
     const string Text = "s0001/part001/bundles/ab_s0001_part001_text";
 
-    static readonly byte[] Table = [0xEF, 0xBB, 0xBF, .. "id\tname\r\nroom01_01\t広間\r\n"u8.ToArray()];
+    static readonly byte[] Table = [0xEF, 0xBB, 0xBF, .. "room01_01\t\t\t\tY\t広間\tHall\t0\t1\t-5\t0\t0\t0\r\nroom01_02\t\t\t\tN\t棚\tShelf\t0\t1\t-5\t0\t0\t0\r\n"u8.ToArray()];
+
+    /// <summary>The other tables a title must have; empty ones are enough to build.</summary>
+    static readonly string[] OtherRequiredTables = ["items", "messages", "hints", "gimmicks", "opcameras"];
 
     static SourceTree TinyTitle() => new SourceTree()
         .Write($"{Objects}/wood.texture.json", """{ "kind": "frame", "width": 40, "height": 20, "label": "OK", "fill": "#FFFFFF", "labelColor": "#000000" }""")
@@ -33,7 +36,8 @@ public sealed class TitleBuilderTests
                 { "type": "MeshRenderer", "SharedMaterial": { "bundle": "ab_s0001_objects", "asset": "wood" } },
                 { "type": "BoxCollider", "Size": [1, 2, 0.1] } ] } ] } ] }
             """)
-        .Write($"{Text}/rooms.tsv", Table);
+        .Write($"{Text}/rooms.tsv", Table)
+        .WriteAll(OtherRequiredTables.Select(t => ($"{Text}/{t}.tsv", "")));
 
     static (int Code, string Progress, string Problems) Build(SourceTree tree)
     {

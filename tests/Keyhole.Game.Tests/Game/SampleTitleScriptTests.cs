@@ -1,70 +1,72 @@
 using Keyhole.Desktop;
-using Keyhole.Desktop.Running;
-using Keyhole.Engine.Assets;
-using Keyhole.Engine.Assets.Bundles;
-using Keyhole.Engine.Platform;
-using Keyhole.Game.Content;
-using Keyhole.Game.Persistence;
-using Keyhole.TitleBuilder;
+using Keyhole.Desktop.Scripting;
+using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Game;
 
 /// <summary>
-/// The sample title's play scripts run by the program itself, headless: --title opens the
-/// pre-installed title, and the second run continues the first one's save.
+/// Every title that ships in content/ is played by its own scripts, by the program itself,
+/// headless: the scripts of a title run in file-name order against one data folder, once per
+/// language, so each later script continues the save of the ones before it.
 /// </summary>
 public sealed class SampleTitleScriptTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-script-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
+    readonly ProgramRuns _runs = new();
 
-    static string RepoRoot()
+    /// <summary>Every content/SERIES/TITLE/scripts folder, as "SERIES_TITLE", with each language.</summary>
+    public static TheoryData<string, string> TitlesAndLanguages()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
-    }
-
-    (int ExitCode, string Output) Run(string script)
-    {
-        var output = new StringWriter();
-        var exitCode = ProgramRunner.Run(new ProgramOptions
-        {
-            Headless = true,
-            Language = "ja",
-            Title = "quarzel4001_part001",
-            DataDirectory = Path.Combine(_root, "data"),
-            ScriptFile = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts", script),
-        }, TitleStart.FirstScene, output, output);
-        BundleRegistry.Default.UnloadAllAssetBundles(true); // the next run is a fresh program
-        return (exitCode, output.ToString());
+        var data = new TheoryData<string, string>();
+        foreach (var series in Directory.EnumerateDirectories(ProgramRuns.ShippedContent).Order(StringComparer.Ordinal))
+            foreach (var title in Directory.EnumerateDirectories(series).Order(StringComparer.Ordinal))
+                if (Directory.Exists(Path.Combine(title, TitleScripts.FolderName)))
+                    foreach (var language in ScriptLanguage.All)
+                        data.Add(Path.GetFileName(series) + "_" + Path.GetFileName(title), language);
+        return data;
     }
 
     [Fact]
-    public void The_first_room_script_passes_and_the_next_run_continues_it()
+    public void The_tutorial_title_is_among_the_played_titles() =>
+        Assert.Contains(TitlesAndLanguages(), row => (string)row[0] == TitleStart.TutorialTitle);
+
+    [Theory]
+    [MemberData(nameof(TitlesAndLanguages))]
+    public void Every_script_of_the_title_passes_in_order(string seriesAndTitle, string language)
     {
-        var streaming = Path.Combine(_root, "streaming");
-        var problems = new StringWriter();
-        Assert.Equal(TitleBuild.Success, new TitleBuild(TextWriter.Null, problems)
-            .Run(Path.Combine(RepoRoot(), "content"), Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)));
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, streaming);
-        Saver.ResetForTests();
-
-        var (firstExit, firstOutput) = Run("first-room.txt");
-        Assert.True(firstExit == ExitCodes.Success, firstOutput);
-        Assert.Contains("steps passed", firstOutput);
-
-        Saver.ResetForTests();
-        var (secondExit, secondOutput) = Run("continue.txt");
-        Assert.True(secondExit == ExitCodes.Success, secondOutput);
+        _runs.InstallContent();
+        var separator = seriesAndTitle.IndexOf('_');
+        var folder = Path.Combine(ProgramRuns.ShippedContent, seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName);
+        var scripts = TitleScripts.InOrder(folder, language);
+        Assert.NotEmpty(scripts);
+        foreach (var script in scripts)
+        {
+            var (exitCode, output) = _runs.PlayScript(seriesAndTitle, language, script);
+            Assert.True(exitCode == ExitCodes.Success, $"{Path.GetFileName(script)} ({language}):\n{output}");
+            Assert.Contains("steps passed", output);
+        }
     }
 
-    public void Dispose()
+    [Theory]
+    [InlineData("01-first-room.ja.txt", "ja", true)]
+    [InlineData("01-first-room.ja.txt", "en", false)]
+    [InlineData("01-first-room.en.txt", "ja", false)]
+    [InlineData("02-continue.txt", "ja", true)]
+    [InlineData("02-continue.txt", "en", true)]
+    [InlineData("03-the.jam.txt", "en", true)]
+    public void A_name_says_which_language_runs_the_script(string fileName, string language, bool played) =>
+        Assert.Equal(played, ScriptLanguage.Fits(fileName, language));
+
+    [Fact]
+    public void Scripts_run_in_file_name_order_and_only_in_their_language()
     {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        Saver.ResetForTests();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+        var folder = Path.Combine(_runs.Root, "ordered");
+        Directory.CreateDirectory(folder);
+        foreach (var name in new[] { "10-late.txt", "02-second.en.txt", "01-first.ja.txt", "03-third.txt", "notes.md" })
+            File.WriteAllText(Path.Combine(folder, name), "");
+
+        Assert.Equal(["01-first.ja.txt", "03-third.txt", "10-late.txt"], TitleScripts.InOrder(folder, "ja").Select(Path.GetFileName));
+        Assert.Equal(["02-second.en.txt", "03-third.txt", "10-late.txt"], TitleScripts.InOrder(folder, "en").Select(Path.GetFileName));
     }
+
+    public void Dispose() => _runs.Dispose();
 }

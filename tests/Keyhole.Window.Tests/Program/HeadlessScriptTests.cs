@@ -1,6 +1,10 @@
 using Keyhole.Desktop;
 using Keyhole.Desktop.Demo;
 using Keyhole.Desktop.Running;
+using Keyhole.Desktop.Scripting;
+using System.Numerics;
+using Keyhole.Engine.Physics;
+using Keyhole.Engine.Rendering;
 using Keyhole.Engine;
 using Keyhole.Engine.UI;
 
@@ -72,6 +76,71 @@ public sealed class HeadlessScriptTests
         Assert.True(exitCode == ExitCodes.Success, output);
     }
 
+    [Theory]
+    [InlineData("door.ja.txt", "ja", true)]
+    [InlineData("door.ja.txt", "en", false)]
+    [InlineData("door.en.txt", "en", true)]
+    [InlineData("door.txt", "ja", true)]
+    [InlineData("door.txt", "en", true)]
+    public void A_script_named_for_a_language_runs_only_in_that_language(string fileName, string language, bool runs)
+    {
+        var (exitCode, output) = Run(language, $"tap-object {DemoRoom.DoorPanelPath}", fileName: fileName);
+
+        Assert.Equal(runs ? ExitCodes.Success : ExitCodes.ScriptFailed, exitCode);
+        if (!runs) Assert.Contains($"needs the language 'ja', but the game runs in 'en'", output);
+        Assert.Equal(runs, output.Contains("at ("));
+    }
+
+    [Theory]
+    // The table keeps no-break spaces; a script is typed with ordinary ones.
+    [InlineData("assert-text Shelf/Label \"Open the door\"", true, "")]
+    [InlineData("assert-text Shelf/Label \"Open the  door\"", false, "its text is \"Open\\u00A0the\\u00A0door\", expected \"Open the  door\"; they differ at character 10: 'd' where the script has a space")]
+    [InlineData("assert-text Shelf/Zero \"ab\"", false, "its text is \"a\\u200Bb\", expected \"ab\"; they differ at character 2: the invisible character \\u200B where the script has 'b'")]
+    [InlineData("assert-text Shelf/Hidden \"hidden words\"", false, "it is not active")]
+    [InlineData("tap-object Shelf/Front", true, "")]
+    [InlineData("tap-object Shelf/Front/Knob", false, "the ray from the main camera hits Shelf/Front/Panel first")]
+    [InlineData("tap-object Shelf/Behind", false, "the ray from the main camera hits Shelf/Front/Panel first")]
+    public void Texts_and_taps_are_checked_as_the_player_sees_them(string step, bool passes, string reason)
+    {
+        var (exitCode, output) = Run("en", step, ShelfScene);
+
+        Assert.True(passes == (exitCode == ExitCodes.Success), output);
+        if (!passes) Assert.Contains($"FAILED: {reason}", output);
+        if (passes && step.StartsWith("tap-object", StringComparison.Ordinal)) Assert.Contains(") on Shelf/Front/Panel", output);
+    }
+
+    /// <summary>A box in front of another, a knob hidden inside its panel's box, and three texts.</summary>
+    static string? ShelfScene(GameHost host, ProgramOptions options)
+    {
+        host.Scenes.Register("Shelf", scene =>
+        {
+            var camera = scene.CreateObject("MainCamera");
+            camera.Tag = ScriptTargets.MainCameraTag;
+            camera.LocalPosition = new Vector3(0, 0, -5);
+            camera.AddComponent<Camera>();
+            var shelf = scene.CreateObject("Shelf");
+            var front = shelf.AddChild("Front");
+            front.AddComponent<BoxCollider>();
+            var panel = front.AddChild("Panel");
+            panel.LocalPosition = new Vector3(0, 0, -0.6f);
+            panel.LocalScale = new Vector3(0.5f, 0.5f, 0.1f);
+            panel.AddComponent<BoxCollider>();
+            var knob = front.AddChild("Knob");
+            knob.LocalPosition = new Vector3(0, 0, -0.5f);
+            knob.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+            knob.AddComponent<BoxCollider>();
+            var behind = shelf.AddChild("Behind");
+            behind.LocalPosition = new Vector3(0, 0, 3);
+            behind.AddComponent<BoxCollider>();
+            shelf.AddChild("Label").AddComponent<Text3D>().Text = "Open\u00A0the\u00A0door";
+            shelf.AddChild("Zero").AddComponent<Text3D>().Text = "a\u200Bb";
+            var hidden = shelf.AddChild("Hidden");
+            hidden.AddComponent<Text3D>().Text = "hidden words";
+            hidden.SetActive(false);
+        });
+        return "Shelf";
+    }
+
     static string? ButtonScene(GameHost host, ProgramOptions options)
     {
         host.Scenes.Register("Menu", scene =>
@@ -84,11 +153,11 @@ public sealed class HeadlessScriptTests
         return "Menu";
     }
 
-    static (int ExitCode, string Output) Run(string language, string script, FirstSceneHook? firstScene = null)
+    static (int ExitCode, string Output) Run(string language, string script, FirstSceneHook? firstScene = null, string fileName = "test.txt")
     {
         var folder = Path.Combine(Path.GetTempPath(), "keyhole-script-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, "test.txt");
+        var file = Path.Combine(folder, fileName);
         File.WriteAllText(file, script);
         var output = new StringWriter();
         var exitCode = ProgramRunner.Run(new ProgramOptions

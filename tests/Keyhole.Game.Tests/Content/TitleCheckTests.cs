@@ -1,0 +1,99 @@
+using Keyhole.Game.Tests.Support;
+using Keyhole.TitleBuilder;
+
+namespace Keyhole.Game.Tests.Content;
+
+/// <summary>
+/// The title checks of the builder, on the tutorial title with one fault put in: each fault is
+/// named with its file and its row or object path, errors stop the build and warnings do not.
+/// </summary>
+public sealed class TitleCheckTests : IDisposable
+{
+    const string Title = "quarzel4001/part001/bundles/";
+    const string Text = Title + "ab_quarzel4001_part001_text/";
+    const string Scene = Title + "ab_quarzel4001_part001_scenes/quarzel4001_part001.scene.json";
+    const string Events = Title + "ab_quarzel4001_part001_events/room01.template.json";
+
+    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-title-checks-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void The_shipped_title_passes_every_check_without_a_warning()
+    {
+        var (code, problems) = BuildWith(_ => { });
+        Assert.True(code == TitleBuild.Success, problems);
+        Assert.DoesNotContain("warning", problems);
+    }
+
+    [Theory]
+    [InlineData("items.tsv", "key01\t小さな鍵\tSmall key\n", Text + "items.tsv: row 1: the row has 3 cells, 7 needed")]
+    [InlineData("hints.tsv", null, Title + "ab_quarzel4001_part001_text: the required table hints.tsv is missing")]
+    [InlineData("rooms.tsv", "", Text + "rooms.tsv: the rooms table has no rows")]
+    public void A_table_the_game_cannot_load_is_an_error(string table, string? text, string error)
+    {
+        var (code, problems) = BuildWith(source =>
+        {
+            var path = Path.Combine(source, Text, table);
+            if (text == null) File.Delete(path);
+            else File.WriteAllText(path, text);
+        });
+
+        Assert.Equal(TitleBuild.BadContent, code);
+        Assert.Contains("error: content/" + error, problems);
+    }
+
+    [Theory]
+    [InlineData(Events, "\"ms_painting\"", "\"ms_nothing\"",
+        Events + ": room01/room01_01/Painting TouchEvent.eventItemList[0].eventId: no row of messages.tsv has the id \"ms_nothing\"")]
+    [InlineData(Scene, "\"ms_cabinet_open\"", "\"ms_gone\"",
+        "TouchEvent.eventItemList[0].eventMessageId: no row of messages.tsv has the id \"ms_gone\"")]
+    [InlineData(Scene, "\"itemId\": \"key01\"", "\"itemId\": \"key99\"",
+        "TouchEvent.eventItemList[0].requiredItem.itemId: no row of items.tsv has the id \"key99\"")]
+    [InlineData(Scene, "\"eventType\": 1, \"eventId\": \"key01\"", "\"eventType\": 1, \"eventId\": \"kye01\"",
+        Scene + ": Rooms/room01/Key TouchEvent.eventItemList[0].eventId: no row of items.tsv has the id \"kye01\"")]
+    [InlineData(Scene, "\"ke_cabinet\"", "\"cabinet\"",
+        "TouchEvent.eventItemList[0].eventId: the KEY_EVENT id \"cabinet\" does not begin with \"ke\"")]
+    public void A_touch_event_naming_what_is_not_there_is_an_error_at_its_object(string file, string from, string to, string error)
+    {
+        var (code, problems) = BuildWith(source =>
+        {
+            var path = Path.Combine(source, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(from, text);
+            File.WriteAllText(path, text.Replace(from, to));
+        });
+
+        Assert.Equal(TitleBuild.BadContent, code);
+        var line = problems.Split('\n').SingleOrDefault(l => l.Contains(error));
+        Assert.True(line != null, problems);
+        Assert.StartsWith("error: ", line);
+    }
+
+    [Fact]
+    public void An_item_without_a_picture_is_a_warning_and_the_title_still_builds()
+    {
+        var (code, problems) = BuildWith(source => File.Delete(Path.Combine(source, Title, "ab_quarzel4001_part001_sprites/key01.texture.json")));
+
+        Assert.True(code == TitleBuild.Success, problems);
+        Assert.Contains($"warning: content/{Text}items.tsv: row 1: the item \"key01\" has no picture", problems);
+    }
+
+    (int Code, string Problems) BuildWith(Action<string> fault)
+    {
+        var source = Path.Combine(_root, "content");
+        foreach (var file in Directory.EnumerateFiles(ProgramRuns.ShippedContent, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(source, Path.GetRelativePath(ProgramRuns.ShippedContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        fault(source);
+        var problems = new StringWriter();
+        var code = new TitleBuild(TextWriter.Null, problems).Run(source, Path.Combine(_root, "out"));
+        return (code, problems.ToString());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+}
