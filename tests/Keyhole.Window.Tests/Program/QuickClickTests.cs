@@ -7,6 +7,7 @@ namespace Keyhole.Window.Tests.Program;
 /// Clicks through the X server's real input path (xdotool), into the program's own window: a click
 /// shorter than a frame counts exactly like a slow one.
 /// </summary>
+[Collection(ProgramWindowCollection.Name)]
 public sealed class QuickClickTests
 {
     const string Script = """

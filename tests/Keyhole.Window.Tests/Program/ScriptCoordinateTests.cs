@@ -7,6 +7,7 @@ using Keyhole.Engine.Imaging;
 namespace Keyhole.Window.Tests.Program;
 
 /// <summary>A script point means the same spot of the game picture headless and in the (smaller) window.</summary>
+[Collection(ProgramWindowCollection.Name)]
 public sealed partial class ScriptCoordinateTests
 {
     [WindowFact]

@@ -88,3 +88,13 @@ public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
     public const string Name = "Window";
 }
+
+/// <summary>
+/// Tests that open the program's own visible window. Each window opens centred on the one screen,
+/// so two at once would cover each other and take each other's clicks: they run one at a time.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class ProgramWindowCollection
+{
+    public const string Name = "Program windows";
+}
