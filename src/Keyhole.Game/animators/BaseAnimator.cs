@@ -38,7 +38,7 @@ public abstract class BaseAnimator : Component
     /// </summary>
     public virtual bool UnlocksKeyEvents => false;
 
-    /// <summary>An open or close (not a locked shake) is running.</summary>
+    /// <summary>An open or close (not a locked shake) is running; a start now is refused.</summary>
     public virtual bool IsInMotion => false;
 
     /// <summary>Whether an object action with this id brings back, when its motion ends, the touch areas it hid.</summary>

@@ -189,13 +189,15 @@ public sealed class TouchDispatcher(GameManager game)
             return;
         }
         animator.SetEventItem(item);
+        var refused = animator.IsInMotion; // a running motion refuses the start, and with it the unlock
         animator.StartAnimation();
         if (deferred) reservation.DropUnlessUnlockStarted();
 
-        if (!animator.UnlocksKeyEvents)
+        if (!animator.UnlocksKeyEvents || refused)
         {
             // Using the key up here would leave a title that can never be won: nothing is saved.
-            GameLog.Warning($"'{animator.Object.HierarchyPath}': key event '{item.eventId}' names an animator that never unlocks it; the key is kept.");
+            GameLog.Warning($"'{animator.Object.HierarchyPath}': key event '{item.eventId}' "
+                + (refused ? "came while its animator was moving" : "names an animator that never unlocks it") + "; the key is kept.");
             return;
         }
         var required = item.requiredItem;

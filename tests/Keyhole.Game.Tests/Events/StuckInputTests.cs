@@ -174,4 +174,37 @@ public class StuckInputTests
         Assert.Equal(!keyKept, scene.Game.IsKeyEventSet("ke_lid"));
         Assert.Equal(keyKept, log.ToString().Contains(target.HierarchyPath, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_key_event_on_a_door_that_is_still_moving_keeps_the_key()
+    {
+        SceneObject door = null!;
+        DoorAnimator1 animator = null!;
+        var action = Definition(TouchEventType.OBJECT_ACTION, "ac_lid");
+        using var scene = new GameSceneHarness(h =>
+        {
+            door = h.AddTouchObject("Lid", new Vector3(0, 1, 0), Definition(TouchEventType.KEY_EVENT, "ke_lid", d =>
+            {
+                d.requiredItem.itemId = "key01";
+                d.requiredItem.itemRemove = true;
+            }));
+            animator = door.AddComponent<DoorAnimator1>();
+            door.GetComponent<TouchEvent>()!.eventItemList[0].eventAnimator = door;
+            action.eventAnimator = door;
+        });
+        scene.SelectItem("key01");
+        scene.Game.ObjectAction(action);
+        scene.StepSeconds(0.5f);
+        scene.Game.ObjectAction(action); // swinging shut
+
+        scene.Tap(door);
+        scene.StepSeconds(0.5f);
+
+        Assert.True(scene.Game.CheckHavingItem("key01"));
+        Assert.False(scene.Game.IsKeyEventSet("ke_lid"));
+        Assert.False(animator.IsOpen);
+        scene.Tap(door); // at rest now: the key works
+        Assert.True(scene.Game.IsKeyEventSet("ke_lid"));
+        Assert.False(scene.Game.CheckHavingItem("key01"));
+    }
 }
