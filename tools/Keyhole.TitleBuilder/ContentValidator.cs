@@ -31,10 +31,10 @@ public static class ContentValidator
             switch (asset.Kind)
             {
                 case BundleAssetKind.Template:
-                    if (reader.ReadTemplate(json, asset.Name) is { } template) KeyEventChecks.Check([template], asset.DisplayPath, report);
+                    if (reader.ReadTemplate(json, asset.Name) is { } template) KeyEventChecks.Check(asset.DisplayPath, [template], report.Error);
                     break;
                 case BundleAssetKind.Scene:
-                    if (reader.ReadScene(json) is { } roots) KeyEventChecks.Check(roots, asset.DisplayPath, report);
+                    if (reader.ReadScene(json) is { } roots) KeyEventChecks.Check(asset.DisplayPath, roots, report.Error);
                     break;
                 case BundleAssetKind.Material: reader.ReadRecord<Material>(json); break;
                 case BundleAssetKind.CutScene: reader.ReadRecord<CutSceneClip>(json); break;

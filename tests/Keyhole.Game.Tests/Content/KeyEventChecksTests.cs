@@ -52,7 +52,7 @@ public sealed class KeyEventChecksTests
         Assert.Equal(TitleBuild.BadContent, code);
         var line = Assert.Single(problems.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
         Assert.Contains("content/" + Scenes, line);
-        Assert.Contains("'Rooms/room01/Lid' definition 0", line);
+        Assert.Contains(": Rooms/room01/Lid TouchEvent.eventItemList[0].", line);
         Assert.Contains(reason, line);
     }
 
@@ -65,6 +65,6 @@ public sealed class KeyEventChecksTests
             """);
 
         Assert.Equal(TitleBuild.BadContent, code);
-        Assert.Contains("'room01/room01_01/Box' definition 0: key event 'ke_box' has no eventAnimator", problems);
+        Assert.Contains("room01/room01_01/Box TouchEvent.eventItemList[0].eventAnimator: the KEY_EVENT \"ke_box\" has no eventAnimator", problems);
     }
 }

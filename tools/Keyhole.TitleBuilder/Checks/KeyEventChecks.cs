@@ -13,39 +13,38 @@ namespace Keyhole.TitleBuilder.Checks;
 /// </summary>
 public static class KeyEventChecks
 {
-    /// <summary>Checks every touch event on the objects read from one source file.</summary>
-    public static void Check(IEnumerable<SceneObject> roots, string file, BuildReport report)
+    /// <summary>
+    /// Checks the touch events on the objects read from one template or scene file, reporting
+    /// each problem as (file, object path with the field, reason).
+    /// </summary>
+    public static void Check(string file, IEnumerable<SceneObject> roots, Action<string, string, string> error)
     {
         foreach (var root in roots)
             foreach (var touchEvent in root.GetComponentsInChildren<TouchEvent>(includeInactive: true))
-                CheckDefinitions(touchEvent, file, report);
+                for (var i = 0; i < touchEvent.eventItemList.Count; i++)
+                {
+                    var where = $"{touchEvent.Object.HierarchyPath} TouchEvent.eventItemList[{i}]";
+                    if (ProblemOf(touchEvent.eventItemList[i]) is { } problem) error(file, where + problem.Field, problem.Reason);
+                }
     }
 
-    static void CheckDefinitions(TouchEvent touchEvent, string file, BuildReport report)
+    static (string Field, string Reason)? ProblemOf(TouchEventItem definition)
     {
-        var path = touchEvent.Object.HierarchyPath;
-        for (var i = 0; i < touchEvent.eventItemList.Count; i++)
+        var animator = definition.eventAnimator?.GetComponent<BaseAnimator>();
+        switch (definition.eventType)
         {
-            var definition = touchEvent.eventItemList[i];
-            var where = $"'{path}' definition {i}";
-            switch (definition.eventType)
-            {
-                case TouchEventType.KEY_EVENT when definition.eventId != GameManager.KEY_EVENT_CANCEL_ID:
-                    if (definition.eventAnimator == null)
-                        report.Error(file, $"{where}: key event '{definition.eventId}' has no eventAnimator, so it can never unlock");
-                    else if (AnimatorOf(definition) is not { UnlocksKeyEvents: true })
-                        report.Error(file, $"{where}: key event '{definition.eventId}' plays on '{definition.eventAnimator.HierarchyPath}' "
-                            + $"({Describe(AnimatorOf(definition))}), which never unlocks a key event: the key would be used up and nothing saved");
-                    break;
-                case TouchEventType.OBJECT_ACTION when definition.eventId != "" && AnimatorOf(definition) is { } animator && !animator.RestoresTouchAreasAfter(definition.eventId):
-                    report.Error(file, $"{where}: object action '{definition.eventId}' on {animator.GetType().Name} hides the room's touch areas "
-                        + "and nothing brings them back; use an \"ac\" id");
-                    break;
-            }
+            case TouchEventType.KEY_EVENT when definition.eventId == GameManager.KEY_EVENT_CANCEL_ID:
+                return null; // only drops the reservation
+            case TouchEventType.KEY_EVENT when definition.eventAnimator == null:
+                return (".eventAnimator", $"the KEY_EVENT \"{definition.eventId}\" has no eventAnimator, so it can never unlock");
+            case TouchEventType.KEY_EVENT when animator is not { UnlocksKeyEvents: true }:
+                return (".eventAnimator", $"the KEY_EVENT \"{definition.eventId}\" plays on {definition.eventAnimator!.HierarchyPath} "
+                    + $"({animator?.GetType().Name ?? "no animator"}), which never unlocks a key event: the key would be used up and nothing saved");
+            case TouchEventType.OBJECT_ACTION when definition.eventId != "" && animator != null && !animator.RestoresTouchAreasAfter(definition.eventId):
+                return (".eventId", $"the OBJECT_ACTION \"{definition.eventId}\" on {animator.GetType().Name} hides the room's touch areas "
+                    + "and nothing brings them back: use an \"ac\" id");
+            default:
+                return null;
         }
     }
-
-    static BaseAnimator? AnimatorOf(TouchEventItem definition) => definition.eventAnimator?.GetComponent<BaseAnimator>();
-
-    static string Describe(BaseAnimator? animator) => animator == null ? "no animator" : animator.GetType().Name;
 }
