@@ -47,7 +47,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool removeItemGerEffect;
     internal bool isActiveSetOrGetItem;
     internal bool refreshElevatorAtFirst;
     internal bool avoidForSlider;
