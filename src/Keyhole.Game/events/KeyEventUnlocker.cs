@@ -57,10 +57,7 @@ public sealed class KeyEventUnlocker(GameManager game)
                 game.itemGetAfterEvent = false;
             }
         });
-        game.DelayMethod(request.DelayForRefreshEvent, () =>
-        {
-            Touch.Reservation.Drop();
-        });
+        game.DelayMethod(request.DelayForRefreshEvent, Touch.Reservation.Drop);
     }
 
     void ApplyCancellation(CancelEventItem cancel)
