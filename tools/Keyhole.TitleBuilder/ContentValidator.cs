@@ -4,6 +4,7 @@ using Keyhole.Engine;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
+using Keyhole.TitleBuilder.Checks;
 
 namespace Keyhole.TitleBuilder;
 
@@ -29,8 +30,12 @@ public static class ContentValidator
             var json = document.RootElement;
             switch (asset.Kind)
             {
-                case BundleAssetKind.Template: reader.ReadTemplate(json, asset.Name); break;
-                case BundleAssetKind.Scene: reader.ReadScene(json); break;
+                case BundleAssetKind.Template:
+                    reader.ReadTemplate(json, asset.Name);
+                    break;
+                case BundleAssetKind.Scene:
+                    reader.ReadScene(json);
+                    break;
                 case BundleAssetKind.Material: reader.ReadRecord<Material>(json); break;
                 case BundleAssetKind.CutScene: reader.ReadRecord<CutSceneClip>(json); break;
                 case BundleAssetKind.Record: reader.ReadTypedRecord(json); break;

@@ -31,6 +31,19 @@ public abstract class BaseAnimator : Component
 
     public virtual void ResetAnimation() { }
 
+    /// <summary>
+    /// A key event played on this animator reaches its unlock (its flag is recorded). Animators
+    /// that only move their object don't: a key event on them would use the key up and save
+    /// nothing. The run time and the title builder both read this.
+    /// </summary>
+    public virtual bool UnlocksKeyEvents => false;
+
+    /// <summary>An open or close (not a locked shake) is running; a start now is refused.</summary>
+    public virtual bool IsInMotion => false;
+
+    /// <summary>Whether an object action with this id brings back, when its motion ends, the touch areas it hid.</summary>
+    public virtual bool RestoresTouchAreasAfter(string eventId) => true;
+
     /// <summary>The scene's controller, or null when this animator isn't in a title scene.</summary>
     protected static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
 

@@ -29,18 +29,18 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
     /// <summary>The knob's clip player, played while the door opens.</summary>
     public Component? knobAnimation;
 
-    // The motion a locked tap may interrupt, and the rotation it started from.
-    bool _turning;
-    Vector3 _turnStartEuler;
+    public override bool UnlocksKeyEvents => true;
+
+    /// <summary>Only "ac" ids refresh at the end of the turn, and "ke" ids through their unlock; any other id leaves hidden areas hidden.</summary>
+    public override bool RestoresTouchAreasAfter(string eventId) =>
+        eventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal) || eventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal);
 
     protected override void Open()
     {
-        if (tweenMoving) return;
-        tweenMoving = true;
+        if (!BeginMotion()) return;
         var id = EventId;
         if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.AddActionItem(id, onItem, eventTemp, this);
         VexUtility.PlaySoundEffect(seOpen);
-        BeginTurn();
         Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
             .SetEase(Ease.OutSine).OnComplete(OpenFinished);
         if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
@@ -55,12 +55,10 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
 
     protected override void Close()
     {
-        if (tweenMoving) return;
-        tweenMoving = true;
+        if (!BeginMotion()) return;
         var id = EventId;
         if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RemoveActionItem(id);
         VexUtility.PlaySoundEffect(seClose);
-        BeginTurn();
         Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
             .SetEase(Ease.OutSine).OnComplete(CloseFinished);
         if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
@@ -81,59 +79,24 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         Completed = completed,
     };
 
-    void BeginTurn()
-    {
-        _turning = true;
-        _turnStartEuler = Object.LocalEulerAngles;
-    }
-
     void OpenFinished()
     {
-        _turning = false;
         if (knobAnimation != null) knobAnimation.Enabled = false;
         if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
-        isOpen = true;
-        tweenMoving = false;
+        EndMotion(open: true);
     }
 
     void CloseFinished()
     {
-        _turning = false;
         if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
-        isOpen = false;
-        tweenMoving = false;
+        EndMotion(open: false);
     }
 
-    public override void LockedAnimation()
+    protected override Tween Shake()
     {
-        if (tweenMoving)
-        {
-            Object.KillTweens();
-            AbandonTurn();
-            LockedAnimationFinished();
-        }
-        tweenMoving = true;
         VexUtility.PlaySoundEffect(seLock);
         var amplitude = LockedShake.Amplitude(0.001f, 0.002f);
-        Object.TweenShakePosition(0.3f, AxisVectors.Unit(direction) * amplitude).OnComplete(LockedAnimationFinished);
-    }
-
-    /// <summary>
-    /// An open or close cut short by a locked tap: the door goes back to the angle it started
-    /// from (its open state is unchanged) and the touch areas the action hid come back.
-    /// </summary>
-    void AbandonTurn()
-    {
-        if (!_turning) return;
-        _turning = false;
-        Object.LocalEulerAngles = _turnStartEuler;
-        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
-    }
-
-    void LockedAnimationFinished()
-    {
-        tweenMoving = false;
-        Object.LocalPosition = defaultPosition;
+        return Object.TweenShakePosition(0.3f, AxisVectors.Unit(direction) * amplitude);
     }
 
     /// <summary>Puts the door into its open pose at once: no sound, no record, no unlock.</summary>

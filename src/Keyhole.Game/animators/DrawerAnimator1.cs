@@ -18,78 +18,49 @@ public sealed class DrawerAnimator1 : OpenCloseAnimator
     public float openAnimationTime = 0.3f;
     public float closeAnimationTime = 0.1f;
 
-    bool _sliding;
+    /// <summary>Any action id is recorded and refreshed at the end of the slide.</summary>
+    public override bool RestoresTouchAreasAfter(string eventId) => eventId != "";
 
     protected override void Open()
     {
-        if (tweenMoving) return;
-        tweenMoving = true;
+        if (!BeginMotion()) return;
         if (EventId != "") Game?.AddActionItem(EventId, onItem, eventTemp, this);
         VexUtility.PlaySoundEffect(seOpen);
-        _sliding = true;
         Object.TweenLocalMove(additionValue, openAnimationTime).SetEase(Ease.Linear).OnComplete(OpenFinished);
     }
 
     protected override void Close()
     {
-        if (tweenMoving) return;
-        tweenMoving = true;
+        if (!BeginMotion()) return;
         if (EventId != "") Game?.RemoveActionItem(EventId);
         VexUtility.PlaySoundEffect(seClose);
-        _sliding = true;
         Object.TweenLocalMove(defaultPosition, closeAnimationTime).SetEase(Ease.Linear).OnComplete(CloseFinished);
     }
 
     void OpenFinished()
     {
-        _sliding = false;
         if (EventId != "") Game?.RefreshForActionItem();
-        isOpen = true;
-        tweenMoving = false;
+        EndMotion(open: true);
     }
 
     void CloseFinished()
     {
-        _sliding = false;
         if (EventId != "") Game?.RefreshForActionItem();
-        isOpen = false;
-        tweenMoving = false;
+        EndMotion(open: false);
     }
 
-    public override void LockedAnimation()
+    protected override Tween Shake()
     {
-        if (tweenMoving)
-        {
-            Object.KillTweens();
-            AbandonSlide();
-            LockedAnimationFinished();
-        }
-        tweenMoving = true;
         VexUtility.PlaySoundEffect(seLock);
         var strength = new Vector3(LockedShake.Amplitude(0.0003f, 0.0006f), LockedShake.Amplitude(0.001f, 0.003f), 0);
-        Object.TweenShakePosition(0.2f, strength).OnComplete(LockedAnimationFinished);
-    }
-
-    /// <summary>A slide cut short by a locked tap still brings back the touch areas its action hid.</summary>
-    void AbandonSlide()
-    {
-        if (!_sliding) return;
-        _sliding = false;
-        if (EventId != "") Game?.RefreshForActionItem();
-    }
-
-    void LockedAnimationFinished()
-    {
-        tweenMoving = false;
-        Object.LocalPosition = defaultPosition;
+        return Object.TweenShakePosition(0.2f, strength);
     }
 
     public override void ResetAnimation()
     {
         base.ResetAnimation();
-        Object.KillTweens();
-        _sliding = false;
-        LockedAnimationFinished();
+        StopAll();
+        Object.LocalPosition = defaultPosition;
         if (EventId != "") Game?.RemoveActionItem(EventId);
         isOpen = false;
     }

@@ -6,6 +6,8 @@ namespace Keyhole.Game.Animators;
 /// </summary>
 public class LightSwitchAnimator1 : BaseAnimator
 {
+    public override bool UnlocksKeyEvents => true;
+
     /// <summary>Puts the object into its open end state at once.</summary>
     public virtual void ForceOpen() { }
 }

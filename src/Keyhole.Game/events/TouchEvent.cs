@@ -51,15 +51,15 @@ public sealed class TouchEvent : Component
     public void OnPressed(Gesture? sender)
     {
         if (Game is not { } game) return;
-        if (game.isPressingForReleaseEvent) return; // another release-type event is being held
-        if (eventForRelease) game.isPressingForReleaseEvent = true;
+        if (!game.Touch.TryBeginPress(eventForRelease)) return; // another release-type event is being held
         lockedAnimationExist = false;
         lockedAnimator = null;
 
         var popup = game.IsActiveItemPopup();
         if (game.IsActiveMessage() && !popup) return;
         if (game.isOpenShutter || game.restrictTouch) return;
-        if (game.GetGimmickManagerItem() != null && !popup) return;
+        // Only a puzzle whose view is open holds presses; a picked one that never opened doesn't.
+        if (game.GetAvailableGimmickManagerItem() && !popup) return;
 
         ClearAvailableEventItemIndexList();
         GetAvailableTouchEvent(sender);
@@ -92,7 +92,7 @@ public sealed class TouchEvent : Component
             }
         }
         ClearAvailableEventItemIndexList();
-        game.isPressingForReleaseEvent = false;
+        game.Touch.EndReleasePress();
         game.DropReservationUnlessUnlockStarted();
     }
 
@@ -142,7 +142,7 @@ public sealed class TouchEvent : Component
         switch (item.eventType)
         {
             case TouchEventType.ITEM_SYNTHESIZE:
-                game.isAvailableKeyEventNow = true;
+                game.Touch.SetPriorityEvent(true);
                 break;
             case TouchEventType.KEY_EVENT when item.eventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal):
                 if (game.IsKeyEventSet(item.eventId) && item.eventOnce) break; // already done

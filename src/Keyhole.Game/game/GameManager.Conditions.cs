@@ -1,40 +1,24 @@
+using Keyhole.Game.Events;
+
 namespace Keyhole.Game;
 
-// The "done" tests. There are several on purpose: each caller counts different facts.
+// The "done" tests, answered by the event conditions.
 public sealed partial class GameManager
 {
-    /// <summary>The key-event flag is set.</summary>
-    public bool IsKeyEventSet(string eventId) =>
-        saveData.saveKeyEventDatas.TryGetValue(eventId, out var value) && value;
+    EventConditions? _conditions;
+    internal EventConditions Conditions => _conditions ??= new EventConditions(() => saveData, Actions);
 
-    /// <summary>The saved gimmick with this id is complete.</summary>
-    public bool IsGimmickComplete(string gimmickId) =>
-        saveData.gimmickDatas.FirstOrDefault(g => g.gimmickId == gimmickId) is { complete: true };
+    public bool IsKeyEventSet(string eventId) => Conditions.IsKeyEventSet(eventId);
 
-    /// <summary>
-    /// The full test of lock and restriction lists: the flag is set, the gimmick is complete or
-    /// the object action is open.
-    /// </summary>
-    public bool IsConditionSatisfied(string id) =>
-        IsKeyEventSet(id) || IsGimmickComplete(id) || GetAvailableActionItem(id);
+    public bool IsGimmickComplete(string gimmickId) => Conditions.IsGimmickComplete(gimmickId);
 
-    /// <summary>The test of item use and the no-give list: flags and gimmicks only, no actions.</summary>
-    public bool IsFlagOrGimmickDone(string id) => IsKeyEventSet(id) || IsGimmickComplete(id);
+    public bool IsConditionSatisfied(string id) => Conditions.IsSatisfied(id);
 
-    /// <summary>
-    /// The state managers' test by prefix: "ke" means a flag, "gimmick" a completed gimmick, and
-    /// an id with any other prefix never holds.
-    /// </summary>
-    public bool IsFactByPrefix(string id)
-    {
-        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal)) return IsKeyEventSet(id);
-        if (id.StartsWith(AppProperty.EX.EX_GIMMICK, StringComparison.Ordinal)) return IsGimmickComplete(id);
-        return false;
-    }
+    public bool IsFlagOrGimmickDone(string id) => Conditions.IsFlagOrGimmickDone(id);
 
-    /// <summary>Empty or all done (full test).</summary>
-    internal bool AllSatisfied(List<string> ids) => ids.All(IsConditionSatisfied);
+    public bool IsFactByPrefix(string id) => Conditions.IsFactByPrefix(id);
 
-    /// <summary>Any done (full test).</summary>
-    internal bool AnySatisfied(List<string> ids) => ids.Any(IsConditionSatisfied);
+    internal bool AllSatisfied(List<string> ids) => Conditions.AllSatisfied(ids);
+
+    internal bool AnySatisfied(List<string> ids) => Conditions.AnySatisfied(ids);
 }

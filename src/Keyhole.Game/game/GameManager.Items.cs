@@ -15,7 +15,7 @@ public sealed partial class GameManager : IInventoryScene
 {
     internal KeyItem? selectedItem => inventory.SelectedItem;
     internal int selectedItemIndex => inventory.SelectedItemIndex;
-    internal KeyItem? popupItem => itemPopup.PopupItem;
+    internal KeyItem? popupItem { get => itemPopup.PopupItem; set => itemPopup.PopupItem = value; }
 
     public string? GetSelectedItemId() => selectedItem?.keyId;
     public bool IsActiveItemPopup() => itemPopup.IsActiveItemPopup();

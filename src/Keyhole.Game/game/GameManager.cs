@@ -30,19 +30,20 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
 
     // ---- main state -------------------------------------------------------------------------
 
-    internal bool restrictTouch;
+    /// <summary>The touch state a press, its release and the key events share.</summary>
+    internal TouchState Touch { get; } = new();
+    /// <summary>The object actions played; conditions naming an open one hold.</summary>
+    internal ActionRecords Actions { get; } = new();
+    internal bool restrictTouch { get => Touch.IsRestricted; set => Touch.SetRestricted(value); }
     public bool LoadCompleted { get; internal set; }
     internal bool changedLoadRoom;
     internal string lastKeyEventId = "";
-    internal KeyEventManagerItem eventManagerItem = new();
-    internal List<ActionManagerItem> actionItemList = [];
-    internal GimmickManagerItem gimmickManagerItem = new();
+    internal List<ActionManagerItem> actionItemList => Actions.Items;
     internal List<SceneObject> LastRoomEvents = [];
     internal bool newGameStart;
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool removeItemGerEffect;
     internal bool isActiveSetOrGetItem;
     internal bool avoidForSlider;
     internal bool titleCleared;

@@ -10,7 +10,7 @@ namespace Keyhole.Game.Items;
 public sealed class ItemPopup(Func<SceneObject?> items)
 {
     /// <summary>The item the close-up shows; null when it shows none.</summary>
-    public KeyItem? PopupItem { get; private set; }
+    public KeyItem? PopupItem { get; internal set; }
 
     public bool IsActiveItemPopup() => PopupItem != null && items() is { ActiveInHierarchy: true };
 

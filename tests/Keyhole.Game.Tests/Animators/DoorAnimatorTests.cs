@@ -85,6 +85,7 @@ public class DoorAnimatorTests
         Assert.True(animator.IsOpen);
         Assert.Empty(scene.Game.actionItemList);
         Assert.False(scene.Game.IsKeyEventSet("door01"));
+        Assert.True(scene.RoomEvents.ActiveSelf); // nothing would bring hidden touch areas back
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public class DoorAnimatorTests
     }
 
     [Fact]
-    public void A_locked_tap_during_an_opening_snaps_back_closed_and_brings_the_touch_areas_back()
+    public void A_locked_tap_during_an_opening_lets_it_finish_so_record_pose_and_touch_areas_agree()
     {
         SceneObject door = null!;
         DoorAnimator1 animator = null!;
@@ -147,19 +148,17 @@ public class DoorAnimatorTests
         var rest = door.LocalPosition;
         scene.Game.ObjectAction(open); // opened by another object's action
         scene.StepSeconds(0.1f);
-        Assert.True(door.LocalEulerAngles.X > 1f);
         Assert.False(scene.RoomEvents.ActiveSelf);
 
-        scene.Press(door); // rattles: the opening is abandoned
-        Assert.Equal(0f, door.LocalEulerAngles.X, 3);
-        Assert.True(scene.RoomEvents.ActiveSelf);
-        scene.Release(door);
+        scene.Tap(door); // the locked reaction waits for no one: the opening goes on
         scene.StepSeconds(0.5f);
 
-        Assert.False(animator.IsOpen);
-        Assert.Equal(0f, door.LocalEulerAngles.X, 3);
+        Assert.True(animator.IsOpen);
+        Assert.Equal(OpenDegrees, door.LocalEulerAngles.X, 3);
+        Assert.True(scene.Game.GetAvailableActionItem("ac_door"));
+        Assert.True(scene.RoomEvents.ActiveSelf);
         Assert.Equal(rest, door.LocalPosition);
-        Assert.Equal(["se_openbox2", "se_lockeddrawer1"], scene.Sounds);
+        Assert.Equal(["se_openbox2"], scene.Sounds);
     }
 
     [Fact]

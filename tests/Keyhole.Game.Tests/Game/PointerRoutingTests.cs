@@ -100,7 +100,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_release_left_holding_a_reservation_cancels_the_press_s_events()
+    public void A_release_left_holding_a_reservation_drops_it_and_keeps_the_action_records()
     {
         SceneObject door = null!;
         using var scene = new GameSceneHarness(h =>
@@ -110,12 +110,12 @@ public class PointerRoutingTests
 
         scene.Press(door);
         Assert.True(game.GetAvailableEventManagerItem());
-        // A message opened meanwhile: the release only advances it, and the clean-up cancels the reservation.
+        // A message opened meanwhile: the release only advances it, and the clean-up drops the reservation.
         game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, "notice");
         scene.Release(door);
 
         Assert.False(game.GetAvailableEventManagerItem());
-        Assert.Empty(game.actionItemList);
+        Assert.True(game.GetAvailableActionItem("ac09")); // an open door stays open
         Assert.False(game.IsActiveMessage());
     }
 

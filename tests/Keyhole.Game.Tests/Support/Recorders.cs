@@ -7,6 +7,9 @@ namespace Keyhole.Game.Tests.Support;
 sealed class RecordingAnimator : BaseAnimator
 {
     public int Started, Locked, LockedMessages, Resets;
+    /// <summary>Stands for a door-like animator unless a test says otherwise.</summary>
+    public bool Unlocks = true;
+    public override bool UnlocksKeyEvents => Unlocks;
     public override void StartAnimation() => Started++;
     public override void LockedAnimation() => Locked++;
     public override void DisplayLockedMessage() => LockedMessages++;

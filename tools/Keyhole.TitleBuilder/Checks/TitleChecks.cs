@@ -13,6 +13,7 @@ public static class TitleChecks
         new TableShapeCheck(),
         new TouchEventIdCheck(),
         new ItemIconCheck(),
+        new KeyEventCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
