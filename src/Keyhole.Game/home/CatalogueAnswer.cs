@@ -1,8 +1,7 @@
 using System.Text.Json;
 using Keyhole.Engine.Platform;
-using Keyhole.Game.Home;
 
-namespace Keyhole.Game.Server;
+namespace Keyhole.Game.Home;
 
 /// <summary>
 /// Decides whether a catalogue or title-information answer counts: status code 200, a body
