@@ -63,7 +63,7 @@ public static class ContentServerApp
             });
         });
 
-        var files = new PhysicalFileProvider(folder.Files);
+        var files = new RegularFilesInside(folder.Files);
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(folder);
         builder.Services.AddSingleton<IFileProvider>(files);
