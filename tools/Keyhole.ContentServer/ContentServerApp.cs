@@ -29,7 +29,8 @@ public static class ContentServerApp
           --host ADDRESS     address to bind (default 127.0.0.1)
           --settings FILE    settings file (default DIR/server-settings.json when present)
           --path-base PATH   serve below PATH, e.g. /keyhole
-          --public-url URL   base URL clients use, for relative thumbnail paths
+          --public-url URL   base URL clients use, for relative thumbnail paths (default: the
+                             address the server listens on)
           --database FILE    counter database (default DIR/counters.db)
         Credentials: UserName, Password, AccessCode in the settings file, or the environment
         variables KEYHOLE_CONTENT_USERNAME, KEYHOLE_CONTENT_PASSWORD, KEYHOLE_CONTENT_ACCESSCODE.
@@ -79,6 +80,9 @@ public static class ContentServerApp
         if (!IPAddress.IsLoopback(IPAddress.Parse(options.Host)) && options.CertificatePath.Length == 0)
             log.LogWarning("Serving plain HTTP beyond this machine: put a TLS proxy in front, clients refuse plain HTTP to other hosts");
 
+        if (options.PublicUrl.Length == 0 && IPAddress.Parse(options.Host) is var bound
+            && (bound.Equals(IPAddress.Any) || bound.Equals(IPAddress.IPv6Any)))
+            log.LogWarning("No --public-url while bound to every address: picture paths are answered relative, clients show built-in pictures");
         if (options.PathBase.Length > 0) app.UsePathBase(options.PathBase);
         app.UseMiddleware<CredentialsMiddleware>();
         app.UseRouting();

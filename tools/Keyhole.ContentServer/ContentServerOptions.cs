@@ -14,7 +14,7 @@ public sealed class ContentServerOptions
     public int Port { get; set; } = 8080;
     /// <summary>Path under which everything is served, for example "/keyhole"; empty for the root.</summary>
     public string PathBase { get; set; } = "";
-    /// <summary>Public base URL used to make relative thumbnail paths absolute; empty uses the request's own.</summary>
+    /// <summary>Public base URL used to make relative thumbnail paths absolute; empty uses the address the server listens on.</summary>
     public string PublicUrl { get; set; } = "";
 
     public string UserName { get; set; } = "";
