@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Home;
@@ -26,7 +27,9 @@ public static class CatalogueAnswer
         ZipSeries? answer;
         try
         {
-            answer = JsonSerializer.Deserialize<ZipSeries>(result, Options);
+            var document = JsonNode.Parse(result, documentOptions: new JsonDocumentOptions { MaxDepth = Options.MaxDepth });
+            DropDeviceMembers(document);
+            answer = document.Deserialize<ZipSeries>(Options);
         }
         catch (JsonException e)
         {
@@ -42,6 +45,21 @@ public static class CatalogueAnswer
         foreach (var series in answer.series) ForgetLocalState(series);
         foreach (var title in answer.title) ForgetLocalState(title);
         return answer;
+    }
+
+    // Members the device owns: never read from an answer, so whatever their type they cannot void it.
+    static readonly string[] DeviceMembers = ["downloadSize", "playStatus", "downloadStatus", "titleStatus", "imageSavedTime"];
+
+    static void DropDeviceMembers(JsonNode? document)
+    {
+        if (document is not JsonObject catalogue) return;
+        foreach (var list in new[] { "series", "title" })
+        {
+            if (catalogue[list] is not JsonArray records) continue;
+            foreach (var record in records.OfType<JsonObject>())
+                foreach (var member in DeviceMembers)
+                    record.Remove(member);
+        }
     }
 
     // The device's own state is never taken from the server.
