@@ -4,23 +4,12 @@ using Keyhole.Server.Tests.Support;
 namespace Keyhole.Server.Tests;
 
 /// <summary>What lies under files/ by way of links: only regular files that really are inside are served.</summary>
-public sealed class LinkedFileTests : IAsyncLifetime
+public sealed class LinkedFileTests : LiveServerTest
 {
-    readonly TestContent _content = new();
-    LiveContentServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LiveContentServer.StartAsync(_content);
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _content.Dispose();
-    }
-
     async Task<HttpOutcome> FetchAsync(string relative)
     {
-        var connection = _server.Connect();
-        return await connection.Http.SendAsync(connection.WithCredentials(HttpCall.Get(_server.UrlOf(relative))));
+        var connection = Server.Connect();
+        return await connection.Http.SendAsync(connection.WithCredentials(HttpCall.Get(Server.UrlOf(relative))));
     }
 
     public static TheoryData<string> LinksOut => new()
@@ -36,11 +25,11 @@ public sealed class LinkedFileTests : IAsyncLifetime
     [MemberData(nameof(LinksOut))]
     public async Task A_link_that_leads_out_of_the_files_folder_or_nowhere_is_not_found(string name)
     {
-        File.WriteAllText(_content.Folder.SettingsFile, "{\"Password\":\"secret\"}");
-        var files = _content.Folder.Files;
-        File.CreateSymbolicLink(Path.Combine(files, "settings"), _content.Folder.SettingsFile);
+        File.WriteAllText(Content.Folder.SettingsFile, "{\"Password\":\"secret\"}");
+        var files = Content.Folder.Files;
+        File.CreateSymbolicLink(Path.Combine(files, "settings"), Content.Folder.SettingsFile);
         File.CreateSymbolicLink(Path.Combine(files, "catalogue"), Path.Combine("..", Keyhole.ContentServer.ContentFolder.CatalogueFileName));
-        Directory.CreateSymbolicLink(Path.Combine(files, "up"), _content.Root);
+        Directory.CreateSymbolicLink(Path.Combine(files, "up"), Content.Root);
         File.CreateSymbolicLink(Path.Combine(files, "loop-a"), Path.Combine(files, "loop-b"));
         File.CreateSymbolicLink(Path.Combine(files, "loop-b"), Path.Combine(files, "loop-a"));
         File.CreateSymbolicLink(Path.Combine(files, "dangling"), Path.Combine(files, "nothing-here"));
@@ -55,7 +44,7 @@ public sealed class LinkedFileTests : IAsyncLifetime
     [Fact]
     public async Task A_fifo_inside_the_files_folder_is_not_served()
     {
-        var fifo = Path.Combine(_content.Folder.Files, "pipe");
+        var fifo = Path.Combine(Content.Folder.Files, "pipe");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
 
         var outcome = await FetchAsync("pipe");
@@ -68,8 +57,8 @@ public sealed class LinkedFileTests : IAsyncLifetime
     [InlineData(true)]
     public async Task A_link_to_a_file_that_is_inside_still_serves_it(bool relativeTarget)
     {
-        var target = Path.Combine(_content.Folder.Files, TestContent.PictureFolder, TestContent.PictureFile);
-        File.CreateSymbolicLink(Path.Combine(_content.Folder.Files, "latest.png"),
+        var target = Path.Combine(Content.Folder.Files, TestContent.PictureFolder, TestContent.PictureFile);
+        File.CreateSymbolicLink(Path.Combine(Content.Folder.Files, "latest.png"),
             relativeTarget ? Path.Combine(TestContent.PictureFolder, TestContent.PictureFile) : target);
 
         var outcome = await FetchAsync("latest.png");
