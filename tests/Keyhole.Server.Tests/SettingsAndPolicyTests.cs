@@ -105,6 +105,9 @@ public sealed class SettingsAndPolicyTests : IDisposable
         { """{"status":"1","series":[],"title":[]}""", false },
         { "", false },
         { "<html></html>", false },
+        { """{"status":1,"status":1,"series":[],"title":[{"title_id":"t","title_id":"u","playStatus":1,"playStatus":2}]}""", true },
+        { "[1,2]", false },
+        { "null", false },
     };
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Home;
@@ -27,9 +26,8 @@ public static class CatalogueAnswer
         ZipSeries? answer;
         try
         {
-            var document = JsonNode.Parse(result, documentOptions: new JsonDocumentOptions { MaxDepth = Options.MaxDepth });
-            DropDeviceMembers(document);
-            answer = document.Deserialize<ZipSeries>(Options);
+            using var document = JsonDocument.Parse(result, new JsonDocumentOptions { MaxDepth = Options.MaxDepth });
+            answer = JsonSerializer.Deserialize<ZipSeries>(WithoutDeviceMembers(document.RootElement), Options);
         }
         catch (JsonException e)
         {
@@ -50,16 +48,49 @@ public static class CatalogueAnswer
     // Members the device owns: never read from an answer, so whatever their type they cannot void it.
     static readonly string[] DeviceMembers = ["downloadSize", "playStatus", "downloadStatus", "titleStatus", "imageSavedTime"];
 
-    static void DropDeviceMembers(JsonNode? document)
+    /// <summary>The answer again, less the device's members in its series and title records (repeated names kept as sent).</summary>
+    static byte[] WithoutDeviceMembers(JsonElement root)
     {
-        if (document is not JsonObject catalogue) return;
-        foreach (var list in new[] { "series", "title" })
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
         {
-            if (catalogue[list] is not JsonArray records) continue;
-            foreach (var record in records.OfType<JsonObject>())
-                foreach (var member in DeviceMembers)
-                    record.Remove(member);
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                root.WriteTo(writer);
+            }
+            else
+            {
+                writer.WriteStartObject();
+                foreach (var member in root.EnumerateObject())
+                {
+                    if (member.Name is not ("series" or "title") || member.Value.ValueKind != JsonValueKind.Array)
+                    {
+                        member.WriteTo(writer);
+                        continue;
+                    }
+                    writer.WritePropertyName(member.Name);
+                    writer.WriteStartArray();
+                    foreach (var record in member.Value.EnumerateArray()) WriteRecord(writer, record);
+                    writer.WriteEndArray();
+                }
+                writer.WriteEndObject();
+            }
         }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    static void WriteRecord(Utf8JsonWriter writer, JsonElement record)
+    {
+        if (record.ValueKind != JsonValueKind.Object)
+        {
+            record.WriteTo(writer);
+            return;
+        }
+        writer.WriteStartObject();
+        foreach (var member in record.EnumerateObject())
+            if (!DeviceMembers.Contains(member.Name))
+                member.WriteTo(writer);
+        writer.WriteEndObject();
     }
 
     // The device's own state is never taken from the server.
