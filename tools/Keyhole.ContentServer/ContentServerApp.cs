@@ -139,6 +139,9 @@ public static class ContentServerApp
         builder.Configuration.AddCommandLine(args, Switches);
         if (overrides != null) builder.Configuration.AddInMemoryCollection(overrides);
 
+        var shapes = SettingShapeCheck.Problems(builder.Configuration).ToList();
+        if (shapes.Count > 0) throw new ContentServerSetupException(string.Join("\n", shapes));
+
         ContentServerOptions options;
         try
         {
@@ -146,7 +149,8 @@ public static class ContentServerApp
         }
         catch (InvalidOperationException e)
         {
-            throw new ContentServerSetupException("settings unreadable: " + (e.InnerException?.Message ?? e.Message));
+            // Its messages quote the value, which may be a secret.
+            throw new ContentServerSetupException($"settings unreadable: a value does not fit its setting ({e.GetType().Name})");
         }
         var problems = options.Problems().ToList();
         if (problems.Count > 0) throw new ContentServerSetupException(string.Join("\n", problems) + "\n\n" + Usage);
