@@ -26,7 +26,7 @@ public static class ProgramCommand
         server.Validators.Add(result =>
         {
             if (result.GetValue(server) is { } url && !IsHttpUrl(url))
-                result.AddError($"--server needs an http or https URL, not '{url}'.");
+                result.AddError($"--server needs an http or https URL, not '{Keyhole.Engine.Net.AddressPolicy.WithoutUserInfo(url)}'.");
         });
         var title = new Option<string?>("--title") { Description = "Open a title directly, for title authors (SERIES_TITLE).", HelpName = "SERIES_TITLE" };
         var headless = new Option<bool>("--headless") { Description = "Run the same frames without a window." };

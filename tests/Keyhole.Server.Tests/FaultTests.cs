@@ -1,5 +1,6 @@
 using Keyhole.Engine.Net;
 using Keyhole.Game;
+using Keyhole.Game.Home;
 using Keyhole.Game.Server;
 using Keyhole.Server.Tests.Support;
 

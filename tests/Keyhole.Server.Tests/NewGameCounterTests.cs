@@ -4,6 +4,7 @@ using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
 using Keyhole.Game;
 using Keyhole.Game.Content;
+using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Server;
 using Keyhole.Server.Tests.Support;

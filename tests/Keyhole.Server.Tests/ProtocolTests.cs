@@ -6,19 +6,8 @@ using Keyhole.Server.Tests.Support;
 namespace Keyhole.Server.Tests;
 
 /// <summary>The four endpoints, spoken to by Downloader and Uploader over the real server.</summary>
-public sealed class ProtocolTests : IAsyncLifetime
+public sealed class ProtocolTests : LiveServerTest
 {
-    readonly TestContent _content = new();
-    LiveContentServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LiveContentServer.StartAsync(_content);
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _content.Dispose();
-    }
-
     /// <summary>Runs a request frame-driven, as a scene does, and checks the handler ran once on the frame loop's thread.</summary>
     internal static (long Code, string Result, int Calls) Download(Downloader downloader, string url, string? seriesId = null,
         string? titleId = null)
@@ -57,9 +46,9 @@ public sealed class ProtocolTests : IAsyncLifetime
     public void Catalogue_request_sends_only_the_access_code_and_its_answer_is_accepted()
     {
         var recorder = new RecordingHandler();
-        var downloader = new Downloader(_server.Connect(handler: recorder));
+        var downloader = new Downloader(Server.Connect(handler: recorder));
 
-        var (code, result, calls) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
+        var (code, result, calls) = Download(downloader, Server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
 
         Assert.Equal(1, calls);
         Assert.Equal(200, code);
@@ -75,7 +64,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(2, answer.title!.Count);
         var title = answer.title[0];
         Assert.Equal(("part001", 2, "R", TitleStatus.TS_RELEASE), (title.title_id, title.section, title.status, title.titleStatus));
-        Assert.Equal(_server.BaseUrl + TestContent.PictureFolder, title.thumbnail_path);
+        Assert.Equal(Server.BaseUrl + TestContent.PictureFolder, title.thumbnail_path);
         Assert.Equal(TitleStatus.TS_WAIT, answer.title[1].titleStatus);
     }
 
@@ -87,9 +76,9 @@ public sealed class ProtocolTests : IAsyncLifetime
     public void Title_information_sends_the_ids_only_when_both_are_given(string? seriesId, string? titleId, string[] expectedFields)
     {
         var recorder = new RecordingHandler();
-        var downloader = new Downloader(_server.Connect(handler: recorder));
+        var downloader = new Downloader(Server.Connect(handler: recorder));
 
-        Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), seriesId, titleId);
+        Download(downloader, Server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), seriesId, titleId);
 
         Assert.Equal(expectedFields, Assert.Single(recorder.Requests).FormKeys);
     }
@@ -97,9 +86,9 @@ public sealed class ProtocolTests : IAsyncLifetime
     [Fact]
     public void Title_information_answers_the_one_title_and_its_series()
     {
-        var downloader = new Downloader(_server.Connect());
+        var downloader = new Downloader(Server.Connect());
 
-        var (code, result, _) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO),
+        var (code, result, _) = Download(downloader, Server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO),
             TestContent.SeriesId, TestContent.OtherTitleId);
 
         var answer = CatalogueAnswer.TryAccept(code, result);
@@ -111,9 +100,9 @@ public sealed class ProtocolTests : IAsyncLifetime
     [Fact]
     public void Title_information_for_an_unknown_title_is_not_accepted()
     {
-        var downloader = new Downloader(_server.Connect());
+        var downloader = new Downloader(Server.Connect());
 
-        var (code, result, _) = Download(downloader, _server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), TestContent.SeriesId, "part999");
+        var (code, result, _) = Download(downloader, Server.UrlOf(AppProperty.URL.URL_GET_TITLE_INFO), TestContent.SeriesId, "part999");
 
         Assert.Equal(200, code);
         Assert.Null(CatalogueAnswer.TryAccept(code, result));
@@ -131,40 +120,40 @@ public sealed class ProtocolTests : IAsyncLifetime
     [MemberData(nameof(Secrets))]
     public void Credentials_and_access_code_are_checked_on_every_endpoint(string? password, string? accessCode, long expected)
     {
-        var connection = _server.Connect(password: password, accessCode: accessCode);
+        var connection = Server.Connect(password: password, accessCode: accessCode);
         var downloader = new Downloader(connection);
 
         foreach (var endpoint in new[] { AppProperty.URL.URL_GET_LATEST_LIST, AppProperty.URL.URL_GET_TITLE_INFO })
         {
-            var (code, result, _) = Download(downloader, _server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
+            var (code, result, _) = Download(downloader, Server.UrlOf(endpoint), TestContent.SeriesId, TestContent.TitleId);
             Assert.Equal(expected, code);
             if (expected == 401) Assert.Equal("", result);
         }
-        var counters = Upload(connection, (_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId),
-            (_server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId));
+        var counters = Upload(connection, (Server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.TitleId),
+            (Server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId));
         Assert.Equal([expected, expected], counters);
     }
 
     [Fact]
     public async Task Files_need_the_credentials_too()
     {
-        var right = _server.Connect();
-        var wrong = _server.Connect(password: "wrong-password");
-        var url = _server.UrlOf(TestContent.BundleRequestName);
+        var right = Server.Connect();
+        var wrong = Server.Connect(password: "wrong-password");
+        var url = Server.UrlOf(TestContent.BundleRequestName);
 
         var refused = await wrong.Http.SendAsync(wrong.WithCredentials(Keyhole.Engine.Net.HttpCall.Get(url)));
         var served = await right.Http.SendAsync(right.WithCredentials(Keyhole.Engine.Net.HttpCall.Get(url)));
 
         Assert.Equal(401, refused.StatusCode);
-        Assert.Equal(_content.BundleBytes, served.Body);
+        Assert.Equal(Content.BundleBytes, served.Body);
     }
 
     [Fact]
     public async Task A_refused_connection_gives_status_0_and_the_error_text()
     {
-        var url = _server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST);
-        var downloader = new Downloader(_server.Connect());
-        await _server.StopAsync();
+        var url = Server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST);
+        var downloader = new Downloader(Server.Connect());
+        await Server.StopAsync();
 
         var (code, result, calls) = Download(downloader, url);
 
@@ -177,11 +166,11 @@ public sealed class ProtocolTests : IAsyncLifetime
     [Fact]
     public async Task Play_and_clear_counters_reach_the_catalogue()
     {
-        var connection = _server.Connect();
-        var play = _server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
+        var connection = Server.Connect();
+        var play = Server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
 
         var codes = Upload(connection, (play, TestContent.TitleId), (play, TestContent.TitleId),
-            (_server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId), (play, "part999"));
+            (Server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT), TestContent.TitleId), (play, "part999"));
 
         Assert.Equal([200, 200, 200, 200], codes);
         Assert.Equal((2, 1), Counts(await CatalogueTitle(connection, TestContent.TitleId)));
@@ -192,13 +181,13 @@ public sealed class ProtocolTests : IAsyncLifetime
     public async Task A_counter_sent_just_before_a_scene_change_still_arrives_and_is_reported()
     {
         var host = FrameLoop.NewHost();
-        var uploader = new Uploader(_server.Connect(), host);
+        var uploader = new Uploader(Server.Connect(), host);
         var codes = new List<long>();
         uploader.CompleteHandler.Add((code, _) => codes.Add(code));
         var gameScene = host.Scenes.Active;
 
         var tasks = Enumerable.Range(0, 5)
-            .Select(_ => uploader.StartUploader(_server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId))
+            .Select(_ => uploader.StartUploader(Server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT), TestContent.SeriesId, TestContent.TitleId))
             .ToArray();
         host.Scenes.Register("FinishScene", _ => { });
         Assert.True(host.Scenes.LoadScene("FinishScene"));
@@ -207,32 +196,32 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.NotSame(gameScene, host.Scenes.Active);
         Assert.Equal([200, 200, 200, 200, 200], codes);
         Assert.Equal(0, uploader.PendingCount);
-        Assert.Equal(5, (await CatalogueTitle(_server.Connect(), TestContent.TitleId)).play_count);
+        Assert.Equal(5, (await CatalogueTitle(Server.Connect(), TestContent.TitleId)).play_count);
     }
 
     [Fact]
     public async Task Two_hundred_concurrent_counters_of_each_kind_are_counted_exactly_and_survive_a_restart()
     {
         var host = FrameLoop.NewHost();
-        var uploader = new Uploader(_server.Connect(), host);
-        var play = _server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
-        var clear = _server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT);
+        var uploader = new Uploader(Server.Connect(), host);
+        var play = Server.UrlOf(AppProperty.URL.URL_SEND_PLAY_COUNT);
+        var clear = Server.UrlOf(AppProperty.URL.URL_SEND_CLEAR_COUNT);
 
         var replies = await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
             uploader.RequestAsync(i % 2 == 0 ? play : clear, TestContent.SeriesId, TestContent.TitleId)));
 
         Assert.All(replies, reply => Assert.Equal(200, reply.ResponseCode));
-        Assert.Equal((200, 200), Counts(await CatalogueTitle(_server.Connect(), TestContent.TitleId)));
+        Assert.Equal((200, 200), Counts(await CatalogueTitle(Server.Connect(), TestContent.TitleId)));
 
-        await _server.StopAsync();
-        await using var restarted = await LiveContentServer.StartAsync(_content);
+        await Server.StopAsync();
+        await using var restarted = await LiveContentServer.StartAsync(Content);
         Assert.Equal((200, 200), Counts(await CatalogueTitle(restarted.Connect(), TestContent.TitleId)));
     }
 
     [Fact]
     public void A_handler_may_remove_itself_and_add_another_while_being_called()
     {
-        var downloader = new Downloader(_server.Connect());
+        var downloader = new Downloader(Server.Connect());
         var calls = new List<string>();
         Downloader.OnCompleteDelegate? first = null;
         first = (_, _) =>
@@ -246,11 +235,11 @@ public sealed class ProtocolTests : IAsyncLifetime
         downloader.CompleteHandler.Add((_, _) => calls.Add("last"));
         var host = FrameLoop.NewHost();
 
-        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(Server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
         Assert.Equal(["first", "last"], calls);
 
         calls.Clear();
-        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(_server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
+        FrameLoop.RunUntilDone(host, host.StartCoroutine(downloader.StartDownload(Server.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST))));
         Assert.Equal(["last", "added"], calls);
     }
 

@@ -105,6 +105,9 @@ public sealed class SettingsAndPolicyTests : IDisposable
         { """{"status":"1","series":[],"title":[]}""", false },
         { "", false },
         { "<html></html>", false },
+        { """{"status":1,"status":1,"series":[],"title":[{"title_id":"t","title_id":"u","playStatus":1,"playStatus":2}]}""", true },
+        { "[1,2]", false },
+        { "null", false },
     };
 
     [Theory]
@@ -113,6 +116,26 @@ public sealed class SettingsAndPolicyTests : IDisposable
     {
         Assert.Equal(accepted, CatalogueAnswer.TryAccept(200, body) != null);
         Assert.Null(CatalogueAnswer.TryAccept(201, body));
+    }
+
+    [Theory]
+    [InlineData("downloadSize", "\"big\"")]
+    [InlineData("downloadSize", "-1")]
+    [InlineData("playStatus", "\"PS_CLEAR\"")]
+    [InlineData("downloadStatus", "{}")]
+    [InlineData("titleStatus", "[1]")]
+    [InlineData("imageSavedTime", "42")]
+    [InlineData("imageSavedTime", "true")]
+    public void A_wrong_typed_member_the_device_owns_is_ignored_and_the_catalogue_kept(string member, string value)
+    {
+        var body = $$$"""{"status":1,"series":[{"series_id":"s","{{{member}}}":{{{value}}}}],"title":[{"series_id":"s","title_id":"t","{{{member}}}":{{{value}}}},{"series_id":"s","title_id":"u"}]}""";
+
+        var answer = CatalogueAnswer.TryAccept(200, body);
+
+        Assert.NotNull(answer);
+        Assert.Equal(["t", "u"], answer.title!.Select(t => t.title_id));
+        Assert.Equal((PlayStatus.PS_NULL, DownloadStatus.DS_NULL, null, 0UL),
+            (answer.title![0].playStatus, answer.title[0].downloadStatus, answer.title[0].imageSavedTime, answer.title[0].downloadSize));
     }
 
     [Fact]

@@ -43,10 +43,17 @@ public sealed class CatalogueStore
             {
                 var document = JsonSerializer.Deserialize<CatalogueDocument>(File.ReadAllText(_path), Options)
                                ?? new CatalogueDocument();
-                document.Series.RemoveAll(s => s == null);
-                document.Titles.RemoveAll(t => t == null);
-                _current = document;
-                _log.LogInformation("Catalogue read: {Series} series, {Titles} titles", document.Series.Count, document.Titles.Count);
+                if (document.Series == null || document.Titles == null)
+                {
+                    _log.LogError("Catalogue file has a null \"series\" or \"title\" list, keeping the previous one: {Path}", _path);
+                }
+                else
+                {
+                    document.Series.RemoveAll(IsRefused);
+                    document.Titles.RemoveAll(IsRefused);
+                    _current = document;
+                    _log.LogInformation("Catalogue read: {Series} series, {Titles} titles", document.Series.Count, document.Titles.Count);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
@@ -56,5 +63,23 @@ public sealed class CatalogueStore
             _readLength = info.Length;
             return _current;
         }
+    }
+
+    bool IsRefused(CatalogueSeries? series)
+    {
+        if (series == null) return true;
+        if (CatalogueRecordCheck.ProblemOf(series) is not { } problem) return false;
+        _log.LogError("Catalogue series refused ({Problem}): series_id {SeriesId}, data_path {DataPath}",
+            problem, series.SeriesId, series.DataPath);
+        return true;
+    }
+
+    bool IsRefused(CatalogueTitle? title)
+    {
+        if (title == null) return true;
+        if (CatalogueRecordCheck.ProblemOf(title) is not { } problem) return false;
+        _log.LogError("Catalogue title refused ({Problem}): series_id {SeriesId}, title_id {TitleId}, data_path {DataPath}",
+            problem, title.SeriesId, title.TitleId, title.DataPath);
+        return true;
     }
 }

@@ -29,7 +29,8 @@ public static class ContentServerApp
           --host ADDRESS     address to bind (default 127.0.0.1)
           --settings FILE    settings file (default DIR/server-settings.json when present)
           --path-base PATH   serve below PATH, e.g. /keyhole
-          --public-url URL   base URL clients use, for relative thumbnail paths
+          --public-url URL   base URL clients use, for relative thumbnail paths (default: the
+                             address the server listens on)
           --database FILE    counter database (default DIR/counters.db)
         Credentials: UserName, Password, AccessCode in the settings file, or the environment
         variables KEYHOLE_CONTENT_USERNAME, KEYHOLE_CONTENT_PASSWORD, KEYHOLE_CONTENT_ACCESSCODE.
@@ -63,7 +64,7 @@ public static class ContentServerApp
             });
         });
 
-        var files = new PhysicalFileProvider(folder.Files);
+        var files = new RegularFilesInside(folder.Files);
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(folder);
         builder.Services.AddSingleton<IFileProvider>(files);
@@ -79,6 +80,9 @@ public static class ContentServerApp
         if (!IPAddress.IsLoopback(IPAddress.Parse(options.Host)) && options.CertificatePath.Length == 0)
             log.LogWarning("Serving plain HTTP beyond this machine: put a TLS proxy in front, clients refuse plain HTTP to other hosts");
 
+        if (options.PublicUrl.Length == 0 && IPAddress.Parse(options.Host) is var bound
+            && (bound.Equals(IPAddress.Any) || bound.Equals(IPAddress.IPv6Any)))
+            log.LogWarning("No --public-url while bound to every address: picture paths are answered relative, clients show built-in pictures");
         if (options.PathBase.Length > 0) app.UsePathBase(options.PathBase);
         app.UseMiddleware<CredentialsMiddleware>();
         app.UseRouting();
@@ -135,6 +139,9 @@ public static class ContentServerApp
         builder.Configuration.AddCommandLine(args, Switches);
         if (overrides != null) builder.Configuration.AddInMemoryCollection(overrides);
 
+        var shapes = SettingShapeCheck.Problems(builder.Configuration).ToList();
+        if (shapes.Count > 0) throw new ContentServerSetupException(string.Join("\n", shapes));
+
         ContentServerOptions options;
         try
         {
@@ -142,7 +149,8 @@ public static class ContentServerApp
         }
         catch (InvalidOperationException e)
         {
-            throw new ContentServerSetupException("settings unreadable: " + (e.InnerException?.Message ?? e.Message));
+            // Its messages quote the value, which may be a secret.
+            throw new ContentServerSetupException($"settings unreadable: a value does not fit its setting ({e.GetType().Name})");
         }
         var problems = options.Problems().ToList();
         if (problems.Count > 0) throw new ContentServerSetupException(string.Join("\n", problems) + "\n\n" + Usage);

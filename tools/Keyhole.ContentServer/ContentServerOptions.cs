@@ -14,7 +14,7 @@ public sealed class ContentServerOptions
     public int Port { get; set; } = 8080;
     /// <summary>Path under which everything is served, for example "/keyhole"; empty for the root.</summary>
     public string PathBase { get; set; } = "";
-    /// <summary>Public base URL used to make relative thumbnail paths absolute; empty uses the request's own.</summary>
+    /// <summary>Public base URL used to make relative thumbnail paths absolute; empty uses the address the server listens on.</summary>
     public string PublicUrl { get; set; } = "";
 
     public string UserName { get; set; } = "";
@@ -40,10 +40,15 @@ public sealed class ContentServerOptions
             yield return "UserName, Password and AccessCode must be set (settings file or KEYHOLE_CONTENT_USERNAME, " +
                          "KEYHOLE_CONTENT_PASSWORD, KEYHOLE_CONTENT_ACCESSCODE)";
         if (UserName.Contains(':')) yield return "UserName cannot contain ':'";
+        // Clients send basic credentials in Latin-1: other characters could never match.
+        if (!IsLatin1(UserName)) yield return "UserName must be Latin-1 text (no client can send other characters)";
+        if (!IsLatin1(Password)) yield return "Password must be Latin-1 text (no client can send other characters)";
         if (PathBase.Length > 0 && (!PathBase.StartsWith('/') || PathBase.EndsWith('/')))
             yield return "PathBase must start with '/' and not end with it";
         foreach (var problem in Faults.Problems()) yield return problem;
     }
+
+    static bool IsLatin1(string text) => text.All(c => c <= '\u00FF');
 
     /// <summary>The settings with secrets hidden, for the start-up line.</summary>
     public override string ToString() =>

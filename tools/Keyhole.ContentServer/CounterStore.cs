@@ -20,6 +20,19 @@ public sealed class CounterStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        try
+        {
+            CreateTable();
+        }
+        catch (SqliteException e)
+        {
+            // Never repair or replace the file: it holds every count so far.
+            throw new ContentServerSetupException($"counter database unreadable, not starting: {databasePath} ({e.Message})");
+        }
+    }
+
+    void CreateTable()
+    {
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode=WAL;");
         Execute(connection, """
@@ -31,6 +44,7 @@ public sealed class CounterStore
                 PRIMARY KEY (series_id, title_id)
             );
             """);
+        Execute(connection, "SELECT count(*) FROM title_counter;");
     }
 
     public Task AddPlayAsync(string seriesId, string titleId) => AddAsync("""

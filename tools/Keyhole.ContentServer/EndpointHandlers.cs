@@ -1,4 +1,7 @@
+using System.Net;
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 
 namespace Keyhole.ContentServer;
 
@@ -19,10 +22,13 @@ public sealed class EndpointHandlers
     readonly ContentServerOptions _options;
     readonly CancellationToken _stopping;
     readonly ILogger<EndpointHandlers> _log;
+    readonly IServer _server;
+    string? _pictureRoot;
 
     public EndpointHandlers(CatalogueStore catalogue, CounterStore counters, CredentialCheck credentials,
-        ContentServerOptions options, IHostApplicationLifetime lifetime, ILogger<EndpointHandlers> log)
+        ContentServerOptions options, IHostApplicationLifetime lifetime, ILogger<EndpointHandlers> log, IServer server)
     {
+        _server = server;
         _catalogue = catalogue;
         _counters = counters;
         _credentials = credentials;
@@ -51,7 +57,7 @@ public sealed class EndpointHandlers
         var counts = await _counters.ReadAllAsync();
         var answer = AnswerWriter.Catalogue(
             catalogue.Series.Select(SeriesJson),
-            catalogue.Titles.Select(title => TitleJson(context, title, counts)));
+            catalogue.Titles.Select(title => TitleJson(title, counts)));
         await AnswerWriter.WriteAsync(context, answer, _options.Faults.Catalogue);
     }
 
@@ -74,7 +80,7 @@ public sealed class EndpointHandlers
         var counts = await _counters.ReadAllAsync();
         var answer = AnswerWriter.Catalogue(
             catalogue.Series.Where(s => s.SeriesId == seriesId).Take(1).Select(SeriesJson),
-            [TitleJson(context, title, counts)]);
+            [TitleJson(title, counts)]);
         await AnswerWriter.WriteAsync(context, answer, _options.Faults.TitleInfo);
     }
 
@@ -126,7 +132,7 @@ public sealed class EndpointHandlers
         ["publish_time"] = series.PublishTime,
     };
 
-    JsonObject TitleJson(HttpContext context, CatalogueTitle title,
+    JsonObject TitleJson(CatalogueTitle title,
         IReadOnlyDictionary<(string, string), (long Plays, long Clears)> counts)
     {
         var (plays, clears) = counts.GetValueOrDefault((title.SeriesId, title.TitleId));
@@ -140,7 +146,7 @@ public sealed class EndpointHandlers
             ["clear_count"] = (int)Math.Min(clears, int.MaxValue),
             ["play_count"] = (int)Math.Min(plays, int.MaxValue),
             ["data_path"] = title.DataPath,
-            ["thumbnail_path"] = AbsoluteThumbnailPath(context, title.ThumbnailPath),
+            ["thumbnail_path"] = AbsoluteThumbnailPath(title.ThumbnailPath),
             ["thumbnail_filename"] = title.ThumbnailFilename,
             ["publish_time"] = title.PublishTime,
             ["status"] = title.Status,
@@ -148,14 +154,26 @@ public sealed class EndpointHandlers
         };
     }
 
-    // A relative picture path in the catalogue lies below this server's own base URL.
-    string AbsoluteThumbnailPath(HttpContext context, string path)
+    // A relative picture path in the catalogue lies below this server's own base URL. The base
+    // comes from the settings, never from the request: a caching proxy would hand one player's
+    // Host header to every other.
+    string AbsoluteThumbnailPath(string path)
     {
         if (path.Length == 0 || Uri.TryCreate(path, UriKind.Absolute, out var absolute) && absolute.Scheme is "http" or "https")
             return path;
-        var root = _options.PublicUrl.Length > 0
-            ? _options.PublicUrl.TrimEnd('/') + "/"
-            : $"{context.Request.Scheme}://{context.Request.Host}{context.Request.PathBase}/";
-        return root + path.TrimStart('/');
+        return PictureRoot() + path.TrimStart('/');
+    }
+
+    /// <summary>The public URL, else the address the server listens on; empty (paths stay relative) when that names no host.</summary>
+    string PictureRoot() => _pictureRoot ??= PictureRootOf(_options,
+        _server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault());
+
+    public static string PictureRootOf(ContentServerOptions options, string? listenAddress)
+    {
+        if (options.PublicUrl.Length > 0) return options.PublicUrl.TrimEnd('/') + "/";
+        if (listenAddress == null || !Uri.TryCreate(listenAddress, UriKind.Absolute, out var listen)) return "";
+        if (IPAddress.TryParse(listen.Host.Trim('[', ']'), out var ip) && (ip.Equals(IPAddress.Any) || ip.Equals(IPAddress.IPv6Any)))
+            return "";
+        return listenAddress.TrimEnd('/') + options.PathBase + "/";
     }
 }

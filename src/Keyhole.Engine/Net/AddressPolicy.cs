@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Keyhole.Engine.Net;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Keyhole.Engine.Net;
 /// (a local test server), nothing else. Credentials and downloaded content never cross the
 /// network in clear.
 /// </summary>
-public static class AddressPolicy
+public static partial class AddressPolicy
 {
     public static bool IsAllowed(Uri uri) =>
         uri.IsAbsoluteUri
@@ -27,4 +29,11 @@ public static class AddressPolicy
         string.Equals(a.Scheme, b.Scheme, StringComparison.OrdinalIgnoreCase)
         && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase)
         && a.Port == b.Port;
+
+    /// <summary>The address for a log line: a user name and password written into it are left out.</summary>
+    public static string WithoutUserInfo(string url) => UserInfo().Replace(url, "$1", 1);
+
+    // Scheme, then everything up to the last "@" before the path: what a URL parser would take for user information.
+    [GeneratedRegex(@"^([A-Za-z][A-Za-z0-9+.-]*://)[^/?#]*@")]
+    private static partial Regex UserInfo();
 }

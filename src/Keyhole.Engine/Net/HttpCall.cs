@@ -14,6 +14,9 @@ public sealed class HttpCall
     /// <summary>Longest wait for the answer to start or for the next piece of its body; null uses the service's.</summary>
     public TimeSpan? Timeout { get; init; }
 
+    /// <summary>Longest the whole request may take, answer and body together; null means no overall limit.</summary>
+    public TimeSpan? Deadline { get; init; }
+
     /// <summary>Bodies longer than this are refused as a network failure; null means no cap.</summary>
     public long? MaxBodyBytes { get; init; }
 

@@ -6,8 +6,9 @@ namespace Keyhole.Engine.Net;
 /// The runtime's web requests on one shared <see cref="HttpClient"/>. Every request has a
 /// watchdog: it fails as a network failure when the answer does not start, or its body stops
 /// flowing, for longer than the timeout. Addresses outside <see cref="AddressPolicy"/> are
-/// refused, also as redirect targets, and an "Authorization" header never follows a redirect
-/// to another origin. Nothing is thrown: every ending is an <see cref="HttpOutcome"/>.
+/// refused, also as redirect targets; an "Authorization" header never follows a redirect
+/// to another origin, and a form post is never posted again to another origin. A call can
+/// also set an overall deadline. Nothing is thrown: every ending is an <see cref="HttpOutcome"/>.
 /// </summary>
 public sealed class HttpService : IDisposable
 {
@@ -57,7 +58,10 @@ public sealed class HttpService : IDisposable
             return HttpOutcome.NetworkFailure($"Address refused: {uri.Scheme}://{uri.Authority} (HTTPS required; plain HTTP only to this machine)");
 
         var timeout = call.Timeout ?? Timeout;
-        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        // The watchdog sees only silence; the deadline also ends an answer that trickles.
+        using var deadline = new CancellationTokenSource();
+        if (call.Deadline is { } limit) deadline.CancelAfter(limit);
+        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, deadline.Token);
         watchdog.CancelAfter(timeout);
         try
         {
@@ -68,6 +72,10 @@ public sealed class HttpService : IDisposable
         catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
         {
             return HttpOutcome.NetworkFailure("Request cancelled", cancelled: true);
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+        {
+            return HttpOutcome.NetworkFailure($"Request deadline passed ({call.Deadline!.Value.TotalSeconds:0.###} s in all)", timedOut: true);
         }
         catch (OperationCanceledException)
         {
@@ -106,6 +114,9 @@ public sealed class HttpService : IDisposable
             var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
             if (!AddressPolicy.IsAllowed(next))
                 throw new HttpRequestException($"Redirect refused: {next.Scheme}://{next.Authority}");
+            // 307 and 308 would post the same form again: what it carries is meant for its origin only.
+            if (status is 307 or 308 && verb == HttpVerb.Post && !AddressPolicy.SameOrigin(origin, next))
+                throw new HttpRequestException($"Redirect of a form post to another origin refused: {next.Scheme}://{next.Authority}");
             if (status == 303 || (status is 301 or 302 && verb == HttpVerb.Post))
             {
                 if (verb != HttpVerb.Head) verb = HttpVerb.Get;

@@ -1,11 +1,10 @@
-using System.Numerics;
 using System.Text.Json.Serialization;
 using Keyhole.Engine.Assets;
 using Keyhole.Game.Server;
 
 namespace Keyhole.Game.Home;
 
-/// <summary>A title of the catalogue: the server's data plus its state on this device and its picture handling.</summary>
+/// <summary>A title of the catalogue: the server's data plus its state on this device and the link to its box picture.</summary>
 public class TitleItem : DlTitleItem
 {
     public TitleStatus titleStatus;
@@ -13,8 +12,7 @@ public class TitleItem : DlTitleItem
     public string? imageSavedTime;
     public ulong downloadSize;
 
-    IPictureView? _image;
-    BuiltInPictures? _builtInPictures;
+    TitlePictureBinding? _picture;
 
     public TitleItem()
     {
@@ -47,13 +45,10 @@ public class TitleItem : DlTitleItem
     }
 
     /// <summary>Links the title to its box picture and to the built-in pictures used as the fallback.</summary>
-    public void SetImageObject(IPictureView? image, BuiltInPictures? builtInPictures = null)
-    {
-        _image = image;
-        _builtInPictures = builtInPictures;
-    }
+    public void SetImageObject(IPictureView? image, BuiltInPictures? builtInPictures = null) =>
+        _picture = new TitlePictureBinding(image, builtInPictures);
 
-    public IPictureView? GetImageObject() => _image;
+    public IPictureView? GetImageObject() => _picture?.View;
 
     /// <summary>The picture loader's result: the built-in picture stands in when none came; a new fetch time is kept.</summary>
     public void OnCompleteLoadOrDownload(Texture? texture, string? cachedTime)
@@ -65,19 +60,7 @@ public class TitleItem : DlTitleItem
     }
 
     /// <summary>Shows a copy of the picture (so later changes to the source do not show), or hides the image.</summary>
-    public void SetTextureToImage(Texture? texture)
-    {
-        if (_image == null) return;
-        if (texture == null)
-        {
-            _image.Sprite = null;
-            _image.Enabled = false;
-            return;
-        }
-        var copy = new Texture(texture.Name, texture.Width, texture.Height, (byte[])texture.Pixels.Clone());
-        _image.Sprite = Sprite.FromTexture(copy, Vector2.Zero);
-        _image.Enabled = true;
-    }
+    public void SetTextureToImage(Texture? texture) => _picture?.Show(texture);
 
-    public Texture? GetTextureFromResource(string filename) => _builtInPictures?.GetTextureFromResource(filename);
+    public Texture? GetTextureFromResource(string filename) => _picture?.BuiltIn(filename);
 }

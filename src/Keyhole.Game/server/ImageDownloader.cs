@@ -71,7 +71,11 @@ public sealed class ImageDownloader
         if (source == PictureSource.Cache)
             return new PictureResult(ReadCached(url, ""), oldCachedTime);
 
-        var call = _connection.WithCredentials(new HttpCall(HttpVerb.Get, url) { MaxBodyBytes = _limits.MaxBytes });
+        var call = _connection.WithCredentials(new HttpCall(HttpVerb.Get, url)
+        {
+            MaxBodyBytes = _limits.MaxBytes,
+            Deadline = TimeSpan.FromSeconds(AppProperty.Define.IMAGE_DEADLINE_SECONDS),
+        });
         var outcome = await _connection.Http.SendAsync(call, null, cancellationToken);
         if (cancellationToken.IsCancellationRequested) return new PictureResult(null, oldCachedTime);
         string error;

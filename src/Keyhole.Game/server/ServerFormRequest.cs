@@ -6,6 +6,7 @@ namespace Keyhole.Game.Server;
 /// <summary>
 /// One form POST to a content-server endpoint and the outcome the components report:
 /// an HTTP failure gives (status, ""), a network failure (0, error text), an answer (status, body).
+/// Each has an overall deadline and a size cap besides the inactivity watchdog.
 /// </summary>
 static class ServerFormRequest
 {
@@ -27,7 +28,18 @@ static class ServerFormRequest
     public static async Task<ServerReply> SendAsync(ServerConnection connection, string url,
         IReadOnlyList<KeyValuePair<string, string>> fields, string who, CancellationToken cancellationToken)
     {
-        var call = connection.WithCredentials(HttpCall.PostForm(url, fields));
+        // The form carries the access code: it goes to the content server and nowhere else.
+        if (!connection.IsOwnOrigin(url))
+        {
+            GameLog.Warning($"{who}:refused, not the content server's address:{AddressPolicy.WithoutUserInfo(url)}");
+            return new ServerReply(0, "Address refused: not the content server");
+        }
+        var call = connection.WithCredentials(new HttpCall(HttpVerb.Post, url)
+        {
+            Form = fields,
+            MaxBodyBytes = AppProperty.Define.SERVER_ANSWER_MAX_BYTES,
+            Deadline = TimeSpan.FromSeconds(AppProperty.Define.SERVER_FORM_DEADLINE_SECONDS),
+        });
         var outcome = await connection.Http.SendAsync(call, null, cancellationToken);
         switch (outcome.Failure)
         {
@@ -38,9 +50,9 @@ static class ServerFormRequest
                 GameLog.Info($"{who}:network error:{outcome.Error}");
                 return new ServerReply(0, outcome.Error);
             default:
-                var body = outcome.Text;
-                GameLog.Info($"{who}:{body}");
-                return new ServerReply(outcome.StatusCode, body);
+                // Answers are logged by size only: a log file is no place for whole catalogues.
+                GameLog.Info($"{who}:answer {outcome.StatusCode}, {outcome.Body.Length} bytes");
+                return new ServerReply(outcome.StatusCode, outcome.Text);
         }
     }
 }

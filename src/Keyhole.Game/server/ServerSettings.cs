@@ -61,9 +61,14 @@ public sealed class ServerSettings
             Value(AppProperty.BA.BA_PASSWORD, AppProperty.BA.BA_PASSWORD_ENV),
             Value(AppProperty.DB.DB_HUSH, AppProperty.DB.DB_HUSH_ENV));
         if (settings.RootDirectoryUrl.Length > 0 && settings.RootUri == null)
-            GameLog.Warning($"Server base URL refused (HTTPS required; plain HTTP only to this machine): {settings.RootDirectoryUrl}");
+            GameLog.Warning($"Server base URL refused (HTTPS required; plain HTTP only to this machine): {AddressPolicy.WithoutUserInfo(settings.RootDirectoryUrl)}");
         return settings;
     }
+
+    static readonly string[] KnownMembers =
+    [
+        AppProperty.URL.URL_ROOT_DIRECTORY, AppProperty.BA.BA_USER_NAME, AppProperty.BA.BA_PASSWORD, AppProperty.DB.DB_HUSH,
+    ];
 
     static Dictionary<string, string> ReadFile(string path)
     {
@@ -83,8 +88,12 @@ public sealed class ServerSettings
                 return values;
             }
             foreach (var member in document.RootElement.EnumerateObject())
+            {
                 if (member.Value.ValueKind == JsonValueKind.String)
                     values[member.Name] = member.Value.GetString() ?? "";
+                else if (KnownMembers.Contains(member.Name))
+                    GameLog.Warning($"Server settings file: \"{member.Name}\" is not a string ({member.Value.ValueKind}), ignored: {path}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -101,6 +110,6 @@ public sealed class ServerSettings
     }
 
     public override string ToString() =>
-        $"server {(RootDirectoryUrl.Length > 0 ? RootDirectoryUrl : "(none)")}, user {(UserName.Length > 0 ? "set" : "missing")}, " +
+        $"server {(RootDirectoryUrl.Length > 0 ? AddressPolicy.WithoutUserInfo(RootDirectoryUrl) : "(none)")}, user {(UserName.Length > 0 ? "set" : "missing")}, " +
         $"password {(Password.Length > 0 ? "set" : "missing")}, access code {(AccessCode.Length > 0 ? "set" : "missing")}";
 }
