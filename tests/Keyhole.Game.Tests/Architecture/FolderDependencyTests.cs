@@ -84,7 +84,7 @@ public class FolderDependencyTests
     [InlineData("menus")]
     [InlineData("clear")]
     [InlineData("ads")]
-    [InlineData("server", Skip = "server/ still decodes into home/ records")]
+    [InlineData("server")]
     [InlineData("home")]
     public void A_folder_uses_only_the_folders_it_is_allowed_to(string folder)
     {
