@@ -15,7 +15,7 @@ public class LogLineBench
     readonly double _seconds = 1.25;
 
     [GlobalSetup]
-    public void Setup()
+    public static void Setup()
     {
         GameLog.Output = TextWriter.Null;
         GameLog.File = null;

@@ -26,8 +26,8 @@ public class TableLoadBench
         for (var i = 0; i < Rows; i++)
         {
             var n = (i * 0.25).ToString(CultureInfo.InvariantCulture);
-            text.Append($"room{i / 100:00}_{i % 100:00}\troom00_01\troom00_02,room00_03\t\t{(i % 5 == 0 ? "Y" : "N")}\t部屋 {i}\tRoom {i}\t")
-                .Append($"{n}\t1.5\t-3\t0\t{n}\t180\n");
+            text.Append(CultureInfo.InvariantCulture, $"room{i / 100:00}_{i % 100:00}\troom00_01\troom00_02,room00_03\t\t{(i % 5 == 0 ? "Y" : "N")}\t部屋 {i}\tRoom {i}\t")
+                .Append(CultureInfo.InvariantCulture, $"{n}\t1.5\t-3\t0\t{n}\t180\n");
         }
         _text = text.ToString();
         AssetBundleManager.Source = new OneTable(new TextAsset("rooms", _text));
@@ -42,7 +42,7 @@ public class TableLoadBench
     }
 
     [Benchmark(Description = "RoomItems load (parse, convert, records)")]
-    public int Load()
+    public static int Load()
     {
         RoomItems.InitProcess("quarzel4019", "part001");
         return RoomItems.roomItems.Count;

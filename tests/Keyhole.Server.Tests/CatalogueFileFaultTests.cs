@@ -26,8 +26,11 @@ public sealed class CatalogueFileFaultTests : IDisposable
 
         var error = Assert.Throws<ContentServerSetupException>(() => ContentServerApp.Build([], new Dictionary<string, string?>
         {
-            ["Content"] = _content.Root, ["Port"] = "0",
-            ["UserName"] = "u", ["Password"] = "p", ["AccessCode"] = "c",
+            ["Content"] = _content.Root,
+            ["Port"] = "0",
+            ["UserName"] = "u",
+            ["Password"] = "p",
+            ["AccessCode"] = "c",
         }));
 
         Assert.Contains(_content.Folder.DefaultDatabase, error.Message);

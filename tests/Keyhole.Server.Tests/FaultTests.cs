@@ -140,7 +140,11 @@ public sealed class FaultTests : IDisposable
         var error = Assert.Throws<Keyhole.ContentServer.ContentServerSetupException>(() =>
             Keyhole.ContentServer.ContentServerApp.Build([], new Dictionary<string, string?>
             {
-                ["Content"] = _content.Root, ["Port"] = "0", ["UserName"] = "u", ["Password"] = "p", ["AccessCode"] = "c",
+                ["Content"] = _content.Root,
+                ["Port"] = "0",
+                ["UserName"] = "u",
+                ["Password"] = "p",
+                ["AccessCode"] = "c",
                 [$"Faults:{target}"] = fault,
             }));
         Assert.Contains($"Faults:{target}", error.Message);

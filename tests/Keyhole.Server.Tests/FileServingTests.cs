@@ -17,7 +17,7 @@ public sealed class FileServingTests : LiveServerTest
 
         Assert.True(outcome.IsSuccess);
         Assert.Equal(Content.BundleBytes.Length, outcome.ContentLength);
-        Assert.Equal(Content.BundleBytes.Length.ToString(), outcome.Headers["Content-Length"]);
+        Assert.Equal(Content.BundleBytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), outcome.Headers["Content-Length"]);
         Assert.Empty(outcome.Body);
     }
 

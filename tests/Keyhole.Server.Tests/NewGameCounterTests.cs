@@ -30,15 +30,25 @@ public sealed class NewGameCounterTests : IAsyncLifetime
         var catalogue = JsonNode.Parse(File.ReadAllText(_content.Folder.CatalogueFile))!;
         catalogue["series"]!.AsArray().Add(new JsonObject
         {
-            ["series_id"] = Series, ["series_name_jp"] = "はじめての脱出", ["series_name_en"] = "First Escape",
-            ["data_path"] = "data/quarzel4001/", ["publish_time"] = "2024-04-01 10:00:00",
+            ["series_id"] = Series,
+            ["series_name_jp"] = "はじめての脱出",
+            ["series_name_en"] = "First Escape",
+            ["data_path"] = "data/quarzel4001/",
+            ["publish_time"] = "2024-04-01 10:00:00",
         });
         catalogue["title"]!.AsArray().Add(new JsonObject
         {
-            ["series_id"] = Series, ["title_id"] = Title, ["section"] = 1, ["title_name_jp"] = "書斎", ["title_name_en"] = "The Study",
-            ["data_path"] = "data/quarzel4001/part001/", ["thumbnail_path"] = "pictures/quarzel4001/",
-            ["thumbnail_filename"] = "bnr_quarzel4001_part001.png", ["publish_time"] = "2024-04-01 10:00:00",
-            ["status"] = "R", ["minimum_version"] = "1.0.0",
+            ["series_id"] = Series,
+            ["title_id"] = Title,
+            ["section"] = 1,
+            ["title_name_jp"] = "書斎",
+            ["title_name_en"] = "The Study",
+            ["data_path"] = "data/quarzel4001/part001/",
+            ["thumbnail_path"] = "pictures/quarzel4001/",
+            ["thumbnail_filename"] = "bnr_quarzel4001_part001.png",
+            ["publish_time"] = "2024-04-01 10:00:00",
+            ["status"] = "R",
+            ["minimum_version"] = "1.0.0",
         });
         File.WriteAllText(_content.Folder.CatalogueFile, catalogue.ToJsonString());
         _server = await LiveContentServer.StartAsync(_content);

@@ -49,7 +49,7 @@ public sealed class SceneBoundRequestTests : IAsyncLifetime
         var host = HostInScene();
         var cacheRoot = Path.Combine(_content.Root, "device-cache");
         var cache = new WWWCache(cacheRoot);
-        var downloader = new ImageDownloader(_server.Connect(), cache);
+        var downloader = new ImageDownloader(_server.Connect(), cache, () => DateTime.Now);
         var url = _server.UrlOf(TestContent.PictureFolder + TestContent.PictureFile);
         var calls = 0;
         downloader.CompleteHandler.Add((_, _) => calls++);

@@ -6,6 +6,8 @@ namespace Keyhole.ContentServer;
 /// Play and clear counters per title in SQLite. Each count is one atomic upsert; writes from
 /// this process are serialised, and the busy timeout covers a second process on the same file.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001",
+    Justification = "The store lives as long as the server; its gate never hands out a wait handle.")]
 public sealed class CounterStore
 {
     readonly string _connectionString;

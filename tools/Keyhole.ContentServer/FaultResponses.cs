@@ -11,7 +11,7 @@ static class FaultResponses
             case Fault.ServerError:
                 context.Response.StatusCode = StatusCodes.Status500InternalServerError;
                 context.Response.ContentType = "text/plain; charset=utf-8";
-                await context.Response.WriteAsync("Internal Server Error");
+                await context.Response.WriteAsync("Internal Server Error", stopping);
                 return true;
             case Fault.DropConnection:
                 context.Abort();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Desktop.Scripting;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
@@ -8,7 +9,6 @@ using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
-using Keyhole.Desktop.Scripting;
 using UiAnchor = Keyhole.Engine.UI.TextAnchor;
 
 namespace Keyhole.Desktop.Demo;

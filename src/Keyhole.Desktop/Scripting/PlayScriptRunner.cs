@@ -110,23 +110,23 @@ public sealed class PlayScriptRunner
         switch (step)
         {
             case TapObjectStep tap:
-            {
-                var obj = ScriptTargets.Find(scene, tap.Path);
-                if (obj == null) return Missing(tap.Path, out problem);
-                var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem, out var hit);
-                if (point == null) return false;
-                Tap(point.Value, step.Line, hit);
-                return true;
-            }
+                {
+                    var obj = ScriptTargets.Find(scene, tap.Path);
+                    if (obj == null) return Missing(tap.Path, out problem);
+                    var point = ScriptTargets.ObjectTapPoint(_host, obj, out problem, out var hit);
+                    if (point == null) return false;
+                    Tap(point.Value, step.Line, hit);
+                    return true;
+                }
             case TapUiStep tap:
-            {
-                var obj = ScriptTargets.Find(scene, tap.Path);
-                if (obj == null) return Missing(tap.Path, out problem);
-                var point = ScriptTargets.UiTapPoint(obj, out problem);
-                if (point == null) return false;
-                Tap(point.Value, step.Line);
-                return true;
-            }
+                {
+                    var obj = ScriptTargets.Find(scene, tap.Path);
+                    if (obj == null) return Missing(tap.Path, out problem);
+                    var point = ScriptTargets.UiTapPoint(obj, out problem);
+                    if (point == null) return false;
+                    Tap(point.Value, step.Line);
+                    return true;
+                }
             case TapPointStep tap:
                 Tap(ScriptScreen.ToScreen(_host, tap.Point), step.Line);
                 return true;
@@ -161,41 +161,41 @@ public sealed class PlayScriptRunner
                 WaitFrames(1);
                 return true;
             case WaitSecondsStep wait:
-            {
-                var until = _host.Clock.Time + wait.Seconds - 1e-6;
-                _waitingFor = () => _host.Clock.Time >= until;
-                return true;
-            }
+                {
+                    var until = _host.Clock.Time + wait.Seconds - 1e-6;
+                    _waitingFor = () => _host.Clock.Time >= until;
+                    return true;
+                }
             case WaitFramesStep wait:
                 WaitFrames(wait.Frames);
                 return true;
             case AssertActiveStep assert:
-            {
-                var obj = ScriptTargets.Find(scene, assert.Path);
-                if (obj == null) return Missing(assert.Path, out problem);
-                if (obj.ActiveInHierarchy == assert.Active) return true;
-                problem = obj.ActiveInHierarchy ? "it is active" : obj.ActiveSelf ? "it is inactive (a parent is hidden)" : "it is inactive";
-                return false;
-            }
+                {
+                    var obj = ScriptTargets.Find(scene, assert.Path);
+                    if (obj == null) return Missing(assert.Path, out problem);
+                    if (obj.ActiveInHierarchy == assert.Active) return true;
+                    problem = obj.ActiveInHierarchy ? "it is active" : obj.ActiveSelf ? "it is inactive (a parent is hidden)" : "it is inactive";
+                    return false;
+                }
             case AssertTextStep assert:
-            {
-                var obj = ScriptTargets.Find(scene, assert.Path);
-                if (obj == null) return Missing(assert.Path, out problem);
-                if (!obj.ActiveInHierarchy)
                 {
-                    problem = "it is not active, so its text is not shown";
+                    var obj = ScriptTargets.Find(scene, assert.Path);
+                    if (obj == null) return Missing(assert.Path, out problem);
+                    if (!obj.ActiveInHierarchy)
+                    {
+                        problem = "it is not active, so its text is not shown";
+                        return false;
+                    }
+                    var text = ScriptTargets.TextOf(obj);
+                    if (text == null)
+                    {
+                        problem = "it shows no text";
+                        return false;
+                    }
+                    if (ScriptTextComparison.SameText(text, assert.Expected)) return true;
+                    problem = ScriptTextComparison.Describe(text, assert.Expected);
                     return false;
                 }
-                var text = ScriptTargets.TextOf(obj);
-                if (text == null)
-                {
-                    problem = "it shows no text";
-                    return false;
-                }
-                if (ScriptTextComparison.SameText(text, assert.Expected)) return true;
-                problem = ScriptTextComparison.Describe(text, assert.Expected);
-                return false;
-            }
             case ScreenshotStep shot:
                 return Screenshot(shot, out problem);
             case LogStep log:

@@ -42,7 +42,7 @@ public static class ScriptTextComparison
         foreach (var c in text)
         {
             if (c == '\n') builder.Append("\\n");
-            else if (IsInvisible(c)) builder.Append($"\\u{(int)c:X4}");
+            else if (IsInvisible(c)) builder.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
             else builder.Append(c);
         }
         return builder.ToString();

@@ -61,7 +61,7 @@ public static class AudioOutputProbe
         return false;
     }
 
-    static IEnumerable<string> SafeList(string folder)
+    static string[] SafeList(string folder)
     {
         try
         {

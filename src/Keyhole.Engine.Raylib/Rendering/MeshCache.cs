@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineMesh = Keyhole.Engine.Assets.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

@@ -4,8 +4,8 @@ using Keyhole.Engine.Raylib.Window;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.UI;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = Keyhole.Engine.Assets.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

@@ -1,7 +1,7 @@
 using Keyhole.Engine.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = Keyhole.Engine.Assets.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

@@ -3,8 +3,8 @@ using Keyhole.Engine.Raylib.Window;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineMaterial = Keyhole.Engine.Assets.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

@@ -1,8 +1,8 @@
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Raylib.Window;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = Keyhole.Engine.Assets.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

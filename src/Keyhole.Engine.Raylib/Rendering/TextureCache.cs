@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = Keyhole.Engine.Assets.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Rendering;
 

@@ -93,11 +93,29 @@ public sealed class RaylibWindow : IDisposable
     public bool CloseRequested => !_closed && RL.WindowShouldClose();
 
     /// <summary>Seconds the last frame took, as the window measured it.</summary>
-    public float LastFrameTime => RL.GetFrameTime();
+    public float LastFrameTime
+    {
+        get
+        {
+            CheckThread();
+            return RL.GetFrameTime();
+        }
+    }
 
-    public double Time => RL.GetTime();
+    public double Time
+    {
+        get
+        {
+            CheckThread();
+            return RL.GetTime();
+        }
+    }
 
-    public void SetTargetFrameRate(int fps) => RL.SetTargetFPS(Math.Max(0, fps));
+    public void SetTargetFrameRate(int fps)
+    {
+        CheckThread();
+        RL.SetTargetFPS(Math.Max(0, fps));
+    }
 
     public void CheckThread()
     {

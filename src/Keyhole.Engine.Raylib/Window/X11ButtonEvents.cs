@@ -45,13 +45,13 @@ public sealed unsafe class X11ButtonEvents : IDisposable
             var bits = stackalloc byte[1];
             bits[0] = (1 << XIButtonPress) | (1 << XIButtonRelease);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 1, Mask = bits };
-            XISelectEvents(display, window, &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, window, &mask, 1);
+            _ = XFlush(display);
             return new X11ButtonEvents(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != 0) XCloseDisplay(display);
+            if (display != 0) _ = XCloseDisplay(display);
             GameLog.Info($"Quick clicks are read once a frame: {e.Message}");
             return null;
         }
@@ -59,7 +59,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
 
     static X11ButtonEvents? Fail(nint display, string why)
     {
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         GameLog.Info($"Quick clicks are read once a frame: {why}.");
         return null;
     }
@@ -71,7 +71,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         XEvent ev;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, &ev);
+            _ = XNextEvent(_display, &ev);
             if (ev.Type != GenericEvent) continue;
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
@@ -115,7 +115,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         }
         finally
         {
-            if (children != null) XFree(children);
+            if (children != null) _ = XFree(children);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         }
         finally
         {
-            if (value != null) XFree(value);
+            if (value != null) _ = XFree(value);
         }
     }
 
@@ -142,7 +142,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         }
         finally
         {
-            if (value != null) XFree(value);
+            if (value != null) _ = XFree(value);
         }
     }
 
@@ -150,6 +150,6 @@ public sealed unsafe class X11ButtonEvents : IDisposable
     {
         if (_closed) return;
         _closed = true;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
     }
 }

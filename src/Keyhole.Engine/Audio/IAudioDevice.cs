@@ -44,6 +44,6 @@ public interface IAudioDevice
 /// <summary>A sound started on a device; <see cref="None"/> when nothing was started.</summary>
 public readonly record struct AudioVoice(int Id)
 {
-    public static readonly AudioVoice None = default;
+    public static readonly AudioVoice None;
     public bool IsNone => Id == 0;
 }

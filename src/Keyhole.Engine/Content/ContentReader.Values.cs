@@ -87,7 +87,7 @@ public sealed partial class ContentReader
         return list;
     }
 
-    object ReadArray(JsonElement json, Type elementType, Where where)
+    Array ReadArray(JsonElement json, Type elementType, Where where)
     {
         if (json.ValueKind != JsonValueKind.Array) throw new ContentFault(where.Json, $"expected a list of {ContentTypes.Describe(elementType)}");
         var array = Array.CreateInstance(elementType, json.GetArrayLength());

@@ -327,5 +327,5 @@ public sealed partial class ContentReader
         public Where Item(int index) => new($"{Json}[{index}]", $"{Slot}[{index}]");
     }
 
-    Vector3 ReadVector3(JsonElement json, string path) => (Vector3)ReadMath(json, typeof(Vector3), path);
+    static Vector3 ReadVector3(JsonElement json, string path) => (Vector3)ReadMath(json, typeof(Vector3), path);
 }

@@ -1,6 +1,8 @@
 namespace Keyhole.Engine.Scenes;
 
 /// <summary>A loaded scene: a name and its root objects, run by one host.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001",
+    Justification = "The token source has no timer or wait handle to free, and the token must stay readable after the scene ends.")]
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = [];

@@ -33,7 +33,7 @@ public static class FileKinds
     const int TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000;
 
     // statx's record has the same layout on every Linux architecture, unlike stat's.
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
 
     static bool TryStatx(string path, out FileKind kind, out long size)

@@ -95,9 +95,9 @@ public sealed class Preferences
         {
             switch (value.Kind)
             {
-                case PreferenceValueKind.Integer: file.ints[key] = value.Integer; break;
-                case PreferenceValueKind.Float: file.floats[key] = value.Float; break;
-                default: file.strings[key] = value.Text!; break;
+                case PreferenceValueKind.Integer: file.Ints[key] = value.Integer; break;
+                case PreferenceValueKind.Float: file.Floats[key] = value.Float; break;
+                default: file.Strings[key] = value.Text!; break;
             }
         }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(file, PreferencesJson.Default.PreferencesFile);
@@ -150,11 +150,11 @@ public sealed class Preferences
         }
 
         // A hand-edited file may hold null for a whole group; it just holds nothing then.
-        foreach (var (key, value) in file.ints ?? []) _values[key] = PreferenceValue.Of(value);
+        foreach (var (key, value) in file.Ints ?? []) _values[key] = PreferenceValue.Of(value);
         // A float the file spells as NaN or Infinity reads as absent, so its reader takes its default.
-        foreach (var (key, value) in file.floats ?? [])
+        foreach (var (key, value) in file.Floats ?? [])
             if (float.IsFinite(value)) _values[key] = PreferenceValue.Of(value);
-        foreach (var (key, value) in file.strings ?? []) _values[key] = PreferenceValue.Of(value ?? "");
+        foreach (var (key, value) in file.Strings ?? []) _values[key] = PreferenceValue.Of(value ?? "");
         return true;
     }
 
@@ -178,9 +178,10 @@ readonly record struct PreferenceValue(PreferenceValueKind Kind, int Integer, fl
 /// <summary>The file's shape: one object per kind, so that every value keeps its kind.</summary>
 sealed class PreferencesFile
 {
-    public Dictionary<string, int> ints { get; set; } = new(StringComparer.Ordinal);
-    public Dictionary<string, float> floats { get; set; } = new(StringComparer.Ordinal);
-    public Dictionary<string, string> strings { get; set; } = new(StringComparer.Ordinal);
+    // The names are the file's own.
+    [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new(StringComparer.Ordinal);
+    [JsonPropertyName("floats")] public Dictionary<string, float> Floats { get; set; } = new(StringComparer.Ordinal);
+    [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
 }
 
 [JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]

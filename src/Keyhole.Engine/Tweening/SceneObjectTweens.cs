@@ -62,7 +62,7 @@ public static class SceneObjectTweens
         return runner;
     }
 
-    static Tween Stopped(SceneObject obj)
+    static IntervalTween Stopped(SceneObject obj)
     {
         var tween = new IntervalTween(0f, obj);
         tween.Kill();

@@ -76,7 +76,7 @@ public class UiEventBase
     static object? Convert(object? value, Type type)
     {
         if (value == null || type.IsInstanceOfType(value)) return value;
-        if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(type)) return System.Convert.ChangeType(value, type);
+        if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(type)) return System.Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
         return value;
     }
 

@@ -122,7 +122,7 @@ public sealed class UiEventSystem
         }
     }
 
-    void CancelPress(PointerState state)
+    static void CancelPress(PointerState state)
     {
         state.PressCancelled = true;
         if (state.PressTarget is IUiPointerUpHandler up && IsLive(state.PressTarget))

@@ -1,5 +1,5 @@
-using Keyhole.Engine.Scenes;
 using System.Numerics;
+using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.UI;
 

@@ -59,19 +59,19 @@ internal static class UiTreeWalker
 
     static UiVisit MakeVisit(SceneObject obj, UiGraphic? graphic, ModalDialog? modal, Canvas layer, Canvas root,
         CanvasScaler scaler, Context context, Rect? ownClip) => new()
-    {
-        Object = obj,
-        Graphic = graphic,
-        Modal = modal,
-        RootCanvas = root,
-        LayerCanvas = layer,
-        Scaler = scaler,
-        Space = context.Space,
-        // A mask clips what is below it, not its own graphic.
-        Clip = ownClip,
-        Alpha = context.Alpha,
-        BlocksRaycasts = context.BlocksRaycasts,
-    };
+        {
+            Object = obj,
+            Graphic = graphic,
+            Modal = modal,
+            RootCanvas = root,
+            LayerCanvas = layer,
+            Scaler = scaler,
+            Space = context.Space,
+            // A mask clips what is below it, not its own graphic.
+            Clip = ownClip,
+            Alpha = context.Alpha,
+            BlocksRaycasts = context.BlocksRaycasts,
+        };
 
     /// <summary>
     /// The context an object's children see: its space, the clip its masks add, and the alpha and

@@ -112,7 +112,7 @@ public sealed class RoomEventRefresher(GameManager game)
 
     static bool StartsWithPrefix(string path, string prefix) => path.StartsWith(prefix, StringComparison.Ordinal);
 
-    static IEnumerable<string> TrueFacts(Dictionary<string, bool> facts) =>
+    static List<string> TrueFacts(Dictionary<string, bool> facts) =>
         facts.Where(f => f.Value).Select(f => f.Key).ToList();
 
     bool IsInCurrentRoomOrCommon(string path)
@@ -154,7 +154,7 @@ public sealed class RoomEventRefresher(GameManager game)
     string? ShownModelPrefix(bool byItemId)
     {
         if (!game.IsActiveItemPopup() || game.TargetItem == null || game.ItemInTargetItem == null || game.popupItem == null) return null;
-        var model = game.ItemInTargetItem.Children.FirstOrDefault();
+        var model = game.ItemInTargetItem.Children.Count > 0 ? game.ItemInTargetItem.Children[0] : null;
         if (model == null) return null;
         return "UI/" + game.TargetItem.Name + "/" + game.ItemInTargetItem.Name + "/" + (byItemId ? game.popupItem.keyId : model.Name);
     }

@@ -1,5 +1,5 @@
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Input;
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Events;
 

@@ -98,7 +98,7 @@ public sealed class Inventory(IInventoryScene scene, ItemPopup popup)
             if (slot.FindChild("Text") is { } countText)
             {
                 countText.SetActive(entry.keyCount > 1);
-                if (countText.GetComponent<UiText>() is { } text) text.Text = entry.keyCount.ToString();
+                if (countText.GetComponent<UiText>() is { } text) text.Text = entry.keyCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             slot.FindChild("Frame")?.SetActive(SelectedItem?.keyId == entry.keyId);
             var slotIndex = index;

@@ -24,12 +24,12 @@ public sealed class ImageDownloader
 
     public CallbackList<OnCompleteDelegate> CompleteHandler { get; } = new();
 
-    /// <param name="now">Local clock; replaceable for tests.</param>
-    public ImageDownloader(ServerConnection connection, WWWCache cache, Func<DateTime>? now = null, ImageLimits? limits = null)
+    /// <param name="now">The local clock picture times are kept in: the device's (<c>DeviceInfo.LocalNow</c>), or a test's.</param>
+    public ImageDownloader(ServerConnection connection, WWWCache cache, Func<DateTime> now, ImageLimits? limits = null)
     {
         _connection = connection;
         _cache = cache;
-        _now = now ?? (() => DateTime.Now);
+        _now = now;
         _limits = limits ?? new ImageLimits(AppProperty.Define.IMAGE_MAX_BYTES,
             AppProperty.Define.IMAGE_MAX_PIXELS_PER_SIDE, AppProperty.Define.IMAGE_MAX_PIXELS_PER_SIDE);
     }

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Imaging;
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
 
 namespace Keyhole.Game.Server;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
-using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Imaging;
+using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Engine.Tests.Assets;
 

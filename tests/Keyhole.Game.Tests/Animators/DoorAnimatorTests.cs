@@ -18,7 +18,7 @@ public class DoorAnimatorTests
         DoorAnimator1 animator = null!;
         var scene = new GameSceneHarness(h =>
         {
-            var definition = Definition(eventId.StartsWith("ke") ? TouchEventType.KEY_EVENT : TouchEventType.OBJECT_ACTION, eventId, configure);
+            var definition = Definition(eventId.StartsWith("ke", StringComparison.Ordinal) ? TouchEventType.KEY_EVENT : TouchEventType.OBJECT_ACTION, eventId, configure);
             door = h.AddTouchObject("Door", new Vector3(0, 1, 0), definition);
             animator = door.AddComponent<DoorAnimator1>();
             animator.direction = direction;

@@ -8,7 +8,7 @@ namespace Keyhole.Game.Tests.Data;
 public class PagedTablesTests
 {
     static string Stories(params (string Id, int Page, string Text)[] rows) =>
-        string.Concat(rows.Select(r => Row(r.Id, r.Page.ToString(), "jp-" + r.Text, r.Text)));
+        string.Concat(rows.Select(r => Row(r.Id, r.Page.ToString(System.Globalization.CultureInfo.InvariantCulture), "jp-" + r.Text, r.Text)));
 
     public static TheoryData<int[], string[][]> PageNumbers => new()
     {

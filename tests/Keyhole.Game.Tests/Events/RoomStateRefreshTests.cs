@@ -194,7 +194,10 @@ public class RoomStateRefreshTests
             manager = new ItemEventStateManager { isTemp = true };
             manager.itemEventStateManagerItemList.Add(new ItemEventStateManagerItem
             {
-                keyEventId = "ke01", targetObject = part, useVariableTransform = true, variablePosition = new Vector3(0, 3, 0),
+                keyEventId = "ke01",
+                targetObject = part,
+                useVariableTransform = true,
+                variablePosition = new Vector3(0, 3, 0),
             });
             model.AddComponent(manager);
         });

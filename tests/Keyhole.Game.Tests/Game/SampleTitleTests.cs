@@ -64,7 +64,7 @@ public sealed class SampleTitleTests : IDisposable
     static GameManager Game(GameHost host) => host.ActiveScene.Roots.Single(r => r.Name == "UI").FindChild("GameManager")!.GetComponent<GameManager>()!;
 
     static SceneObject Find(GameHost host, string path) =>
-        host.ActiveScene.Roots.Select(r => path.StartsWith(r.Name + "/") ? r.Find(path[(r.Name.Length + 1)..]) : null).First(o => o != null)!;
+        host.ActiveScene.Roots.Select(r => path.StartsWith(r.Name + "/", StringComparison.Ordinal) ? r.Find(path[(r.Name.Length + 1)..]) : null).First(o => o != null)!;
 
     static void TapAt(GameHost host, Vector2 point)
     {

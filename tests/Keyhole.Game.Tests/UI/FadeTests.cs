@@ -1,9 +1,9 @@
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.UI;
-using Keyhole.Engine.Storage;
 
 namespace Keyhole.Game.Tests.UI;
 
@@ -37,7 +37,7 @@ public class FadeTests
     [InlineData("out-in", 40)]
     public void Fades_last_the_frames_their_speed_gives(string mode, int frames)
     {
-        var rising = mode.StartsWith("out") && mode != "out-in";
+        var rising = mode.StartsWith("out", StringComparison.Ordinal) && mode != "out-in";
         var (host, fader, image) = Controller(new Color(0, 0, 0, rising ? 0 : 1));
         switch (mode)
         {

@@ -1,11 +1,11 @@
+using System.Numerics;
 using Keyhole.Desktop;
 using Keyhole.Desktop.Demo;
 using Keyhole.Desktop.Running;
 using Keyhole.Desktop.Scripting;
-using System.Numerics;
+using Keyhole.Engine;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Rendering;
-using Keyhole.Engine;
 using Keyhole.Engine.UI;
 
 namespace Keyhole.Window.Tests.Program;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Program;
@@ -27,7 +28,7 @@ public sealed class QuickClickTests
 
         using var program = Start(["--lang", "ja", "--data-dir", Path.Combine(folder, "data"), "--script", script]);
         var output = new List<string>();
-        var steps = new BlockingQueue();
+        using var steps = new BlockingQueue();
         program.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
@@ -38,7 +39,7 @@ public sealed class QuickClickTests
 
         // The message's first page is up; the script waits while we click.
         steps.WaitFor("quick.txt:1: wait");
-        var window = Xdotool("search", "--sync", "--pid", program.Id.ToString()).Split('\n')[0];
+        var window = Xdotool("search", "--sync", "--pid", program.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
         Click(window, holdSeconds: "0.001");
         steps.WaitFor("quick.txt:3: wait");
         Click(window, holdSeconds: "0.12");
@@ -54,8 +55,8 @@ public sealed class QuickClickTests
     {
         var geometry = Xdotool("getwindowgeometry", "--shell", window).Split('\n')
             .Select(line => line.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => pair[1]);
-        var x = (int.Parse(geometry["WIDTH"]) / 2).ToString();
-        var y = (int.Parse(geometry["HEIGHT"]) / 2).ToString();
+        var x = (int.Parse(geometry["WIDTH"], CultureInfo.InvariantCulture) / 2).ToString(CultureInfo.InvariantCulture);
+        var y = (int.Parse(geometry["HEIGHT"], CultureInfo.InvariantCulture) / 2).ToString(CultureInfo.InvariantCulture);
         Xdotool("mousemove", "--window", window, x, y, "mousedown", "1", "sleep", holdSeconds, "mouseup", "1");
     }
 
@@ -85,9 +86,11 @@ public sealed class QuickClickTests
     }
 
     /// <summary>Lines of the program's output, waited for one by one.</summary>
-    sealed class BlockingQueue
+    sealed class BlockingQueue : IDisposable
     {
         readonly System.Collections.Concurrent.BlockingCollection<string> _lines = new();
+
+        public void Dispose() => _lines.Dispose();
 
         public void Add(string line) => _lines.Add(line);
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Keyhole.Desktop.Demo;
-using Keyhole.Window.Tests.Support;
 using Keyhole.Engine.Imaging;
+using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Program;
 

@@ -39,7 +39,8 @@ public sealed class WindowFixture : IDisposable
                 started.Set();
                 foreach (var item in _work.GetConsumingEnumerable()) item();
                 _window?.Dispose();
-            }) { IsBackground = true, Name = "GL" };
+            })
+            { IsBackground = true, Name = "GL" };
             thread.Start();
             started.Wait();
             return thread;

@@ -82,7 +82,7 @@ public sealed class RoomExtrasTests(WindowFixture window)
 
         AssertNear(Pictures.At(plain, (int)sprite.X, (int)sprite.Y), (0, 255, 0), "the sprite");
         // One world unit high on its object's plane: exactly where the camera projects its edges.
-        var green = Enumerable.Range(0, plain.Height).Count(y => Pictures.At(plain, (int)sprite.X, y) is (< 60, > 200, < 60));
+        var green = Enumerable.Range(0, plain.Height).Count(y => Pictures.At(plain, (int)sprite.X, y) is ( < 60, > 200, < 60));
         Assert.InRange(green, spriteTop.Y - spriteBottom.Y - 3, spriteTop.Y - spriteBottom.Y + 3);
         AssertNear(Pictures.At(plain, (int)particles.X, (int)particles.Y), (255, 0, 0), "the particles");
         AssertNear(Pictures.At(plain, (int)flare.X, (int)flare.Y), (0, 0, 255), "the flare's glow on the black card");

@@ -125,12 +125,12 @@ public static partial class SoundGenerator
     {
         var match = NotePattern().Match(text);
         if (!match.Success) return null;
-        var beats = match.Groups["beats"].Success ? int.Parse(match.Groups["beats"].Value) : 1;
+        var beats = match.Groups["beats"].Success ? int.Parse(match.Groups["beats"].Value, System.Globalization.CultureInfo.InvariantCulture) : 1;
         if (beats is < 1 or > 64) return null;
         if (match.Groups["rest"].Success) return (0f, beats);
         var semitone = "C D EF G A B".IndexOf(char.ToUpperInvariant(match.Groups["letter"].Value[0]));
         semitone += match.Groups["accidental"].Value switch { "#" => 1, "b" => -1, _ => 0 };
-        var octave = int.Parse(match.Groups["octave"].Value);
+        var octave = int.Parse(match.Groups["octave"].Value, System.Globalization.CultureInfo.InvariantCulture);
         var midi = 12 * (octave + 1) + semitone;
         return (440f * MathF.Pow(2f, (midi - 69) / 12f), beats);
     }

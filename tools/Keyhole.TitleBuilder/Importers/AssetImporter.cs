@@ -1,7 +1,7 @@
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Content;
-using Keyhole.TitleBuilder.Generators;
 using Keyhole.Engine.Imaging;
+using Keyhole.TitleBuilder.Generators;
 
 namespace Keyhole.TitleBuilder.Importers;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mesh = Keyhole.Engine.Assets.Mesh;
 using SharpGLTF.Schema2;
+using Mesh = Keyhole.Engine.Assets.Mesh;
 
 namespace Keyhole.TitleBuilder.Importers;
 

@@ -54,7 +54,7 @@ public sealed class AssetBundle : ISceneSource
     public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
 
     /// <summary>The asset of that name, whatever its type, or null.</summary>
-    public Asset? LoadAsset(string name) => LoadAsset(name, typeof(Asset)) as Asset;
+    public Asset? LoadAsset(string name) => LoadAsset<Asset>(name);
 
     /// <summary>
     /// The asset of that name usable as <paramref name="type"/>. A texture also loads as a sprite
