@@ -44,6 +44,8 @@ public sealed class GameHost
     public DeviceInfo Device { get; }
     public FrameClock Clock { get; }
     public ComponentRegistry Components { get; }
+    /// <summary>Live components by type, for lookups made every frame.</summary>
+    public LiveComponentIndex LiveComponents { get; } = new();
     public CoroutineScheduler Coroutines { get; }
     public TweenRunner Tweens { get; }
     public InputSystem Input { get; }

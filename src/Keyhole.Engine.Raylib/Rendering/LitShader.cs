@@ -76,6 +76,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     readonly int _ambient, _emission, _lit, _position, _direction, _color, _shape;
+    // Filled for every camera; kept so a frame allocates nothing.
+    readonly Vector4[] _positions = new Vector4[MaxLights];
+    readonly Vector3[] _directions = new Vector3[MaxLights], _colors = new Vector3[MaxLights], _shapes = new Vector3[MaxLights];
 
     public LitShader()
     {
@@ -99,11 +102,16 @@ internal sealed class LitShader : IDisposable
     public void SetLights(IReadOnlyList<GlLight> lights, Vector3 ambient)
     {
         var count = Math.Min(lights.Count, MaxLights);
-        var positions = new Vector4[MaxLights];
-        var directions = new Vector3[MaxLights];
-        var colors = new Vector3[MaxLights];
-        var shapes = new Vector3[MaxLights];
-        for (var i = 0; i < MaxLights; i++) shapes[i] = new Vector3(0, -2, -1); // no fall-off, no cone
+        var positions = _positions;
+        var directions = _directions;
+        var colors = _colors;
+        var shapes = _shapes;
+        for (var i = 0; i < MaxLights; i++)
+        {
+            positions[i] = Vector4.Zero;
+            directions[i] = colors[i] = Vector3.Zero;
+            shapes[i] = new Vector3(0, -2, -1); // no fall-off, no cone
+        }
         for (var i = 0; i < count; i++)
         {
             var light = lights[i];

@@ -16,6 +16,7 @@ public abstract class Component
     bool _awoken;
     bool _isLive; // OnEnable ran and OnDisable has not
     internal bool Started;
+    LiveComponentIndex? _index; // the host's, kept from waking on: the object may leave the scene first
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
@@ -62,6 +63,7 @@ public abstract class Component
         {
             _awoken = true;
             Object.Host?.Components.Register(this);
+            _index = Object.Host?.LiveComponents;
             Awake();
         }
         UpdateLiveness();
@@ -75,6 +77,7 @@ public abstract class Component
         if (_isLive)
         {
             _isLive = false;
+            _index?.LivenessChanged(this);
             OnDisable();
         }
         IsDestroyed = true;
@@ -88,6 +91,7 @@ public abstract class Component
         if (live == _isLive) return;
         if (live && !_awoken) { NotifyActivated(); return; }
         _isLive = live;
+        _index?.LivenessChanged(this);
         if (live) OnEnable();
         else OnDisable();
     }
