@@ -45,6 +45,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FramesDrawn { get; private set; }
     public int MeshesDrawnLastFrame => _scene.MeshesDrawn;
+    public int MeshesCulledLastFrame => _scene.MeshesCulled;
     public int UiCommandsLastFrame => _ui.CommandsDrawn;
     public int GlyphAtlasBuilds => _atlases.Builds;
 
