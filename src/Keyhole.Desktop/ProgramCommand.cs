@@ -31,9 +31,14 @@ public static class ProgramCommand
             if (result.GetValue(frames) is < 1) result.AddError("--frames must be at least 1.");
         });
 
+        var frameTimes = new Option<bool>("--frame-times")
+        {
+            Description = "On exit, print how long frames took (50th and 99th percentiles of logic and drawing, frames over budget).",
+        };
+
         var root = new RootCommand("Keyhole: 3D escape-room titles.")
         {
-            language, dataDir, server, title, headless, script, screenshot, frames,
+            language, dataDir, server, title, headless, script, screenshot, frames, frameTimes,
         };
         root.Validators.Add(result =>
         {
@@ -50,6 +55,7 @@ public static class ProgramCommand
             ScriptFile = result.GetValue(script),
             ScreenshotFile = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            PrintFrameTimes = result.GetValue(frameTimes),
         }, firstScene, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return root;
     }

@@ -111,12 +111,18 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
     {
         if (_layouts.TryGetValue(text, out var known) && ReferenceEquals(known.Text, text.Text) && known.FontSize == text.FontSize)
             return known;
-        var lines = text.Text.Replace("\r\n", "\n").Split('\n');
-        atlases.Request(text.Text);
-        var widths = lines.Select(line => line.EnumerateRunes().Sum(r => measurer.Advance(r, text.FontSize))).ToArray();
-        var layout = new TextLayout(text.Text, text.FontSize, lines, widths, widths.Max(), measurer.LineHeight(text.FontSize));
+        var layout = Measure(text.Text, text.FontSize);
         _layouts[text] = layout;
         return layout;
+    }
+
+    // Apart from the lookup: its lambdas' captures would otherwise be allocated on every call.
+    TextLayout Measure(string content, int fontSize)
+    {
+        var lines = content.Replace("\r\n", "\n").Split('\n');
+        atlases.Request(content);
+        var widths = lines.Select(line => line.EnumerateRunes().Sum(r => measurer.Advance(r, fontSize))).ToArray();
+        return new TextLayout(content, fontSize, lines, widths, widths.Max(), measurer.LineHeight(fontSize));
     }
 
     /// <summary>Now and then forgets the layouts of texts no longer drawn (a closed room's).</summary>
