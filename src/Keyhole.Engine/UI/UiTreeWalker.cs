@@ -18,8 +18,10 @@ internal static class UiTreeWalker
     {
         output.Clear();
         layers.Clear();
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || canvas.Object.IsDestroyed || !canvas.IsLayer) continue;
             // Insertion keeps the order stable: by sort order, ties in hierarchy order.
             var at = layers.Count;
