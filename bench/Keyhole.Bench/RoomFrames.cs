@@ -44,45 +44,83 @@ public static class RoomFrames
             return 1;
         }
         var font = FontFile.LoadDefault();
-        Console.WriteLine($"{frames} frames each after 60 to warm up, window {window.Viewport.Width}x{window.Viewport.Height} game picture");
-        Console.WriteLine("case           logic p50/p99   draw p50/p99    frame p50/p99   B/frame  meshes drawn/culled  objects");
-        FrameTimeSummary? empty = null, largest = null;
-        foreach (var factor in new[] { 0, 1, 10, 100 })
+        Console.WriteLine($"{frames} frames each after 60 to warm up, in {Rounds} interleaved rounds so that a busy machine slows every case alike");
+        int[] factors = [0, 1, 10, 100];
+        var cases = factors.Select(f => Case.Open(window, font, Path.Combine(root, $"run{f}"), f)).ToArray();
+        try
         {
-            var (summary, bytes, drawn, culled, objects) = Measure(window, font, Path.Combine(root, $"run{factor}"), factor, frames);
-            var name = factor == 0 ? "empty frame" : $"study x{factor}";
+            foreach (var c in cases) c.Run(60);
+            foreach (var c in cases) c.StartMeasuring();
+            for (var round = 0; round < Rounds; round++)
+                foreach (var c in cases) c.Run(Math.Max(1, frames / Rounds));
+
+            Console.WriteLine("case           logic p50/p99   draw p50/p99    frame p50/p99   B/frame  meshes drawn/culled  objects");
+            foreach (var c in cases)
+            {
+                var summary = c.Host.FrameTimes.Summary();
+                var name = c.Factor == 0 ? "empty frame" : $"study x{c.Factor}";
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{name,-14} {summary.LogicP50,6:0.00}/{summary.LogicP99,-7:0.00} {summary.DrawP50,6:0.00}/{summary.DrawP99,-7:0.00} {summary.TotalP50,6:0.00}/{summary.TotalP99,-7:0.00} {c.BytesPerFrame,8:0}  {c.Renderer.MeshesDrawnLastFrame,6}/{c.Renderer.MeshesCulledLastFrame,-6}        {c.Objects}"));
+            }
+            var empty = cases[0].Host.FrameTimes.Summary();
+            var largest = cases[^1].Host.FrameTimes.Summary();
+            var ratio = largest.TotalP99 / Math.Max(0.01, empty.TotalP99);
+            var passed = largest.TotalP99 < GoalMs;
             Console.WriteLine(FormattableString.Invariant(
-                $"{name,-14} {summary.LogicP50,6:0.00}/{summary.LogicP99,-7:0.00} {summary.DrawP50,6:0.00}/{summary.DrawP99,-7:0.00} {summary.TotalP50,6:0.00}/{summary.TotalP99,-7:0.00} {bytes,8:0}  {drawn,6}/{culled,-6}        {objects}"));
-            if (factor == 0) empty = summary;
-            largest = summary;
+                $"study x100 whole-frame p99: {largest.TotalP99:0.00} ms = {ratio:0.0}x the empty frame's {empty.TotalP99:0.00} ms (p50 {largest.TotalP50:0.00} ms = {largest.TotalP50 / Math.Max(0.01, empty.TotalP50):0.0}x); goal {GoalMs} ms: {(passed ? "met" : "missed")}"));
+            return passed ? 0 : 3;
         }
-        var ratio = largest!.Value.TotalP99 / Math.Max(0.01, empty!.Value.TotalP99);
-        var passed = largest.Value.TotalP99 < GoalMs;
-        Console.WriteLine(FormattableString.Invariant(
-            $"study x100 whole-frame p99: {largest.Value.TotalP99:0.00} ms = {ratio:0.0}x the empty frame; goal {GoalMs} ms: {(passed ? "met" : "missed")}"));
-        return passed ? 0 : 3;
+        finally
+        {
+            foreach (var c in cases) c.Renderer.Dispose();
+        }
     }
 
-    static (FrameTimeSummary Summary, double BytesPerFrame, int Drawn, int Culled, int Objects) Measure(
-        RaylibWindow window, FontFile? font, string dataDir, int factor, int frames)
-    {
-        var options = new ProgramOptions { Title = TitleStart.TutorialTitle, Language = "ja", DataDirectory = dataDir };
-        var bootstrap = new GameBootstrap(options, factor == 0 ? EmptyScene : TitleStart.FirstScene);
-        var host = bootstrap.CreateHost();
-        if (font != null) host.Ui.TextMeasurer = new FontTextMeasurer(font);
-        using var renderer = new RaylibRenderer(window, font, host.Ui.TextMeasurer);
-        var loop = new WindowGameLoop(host, window, renderer) { FixedDeltaTime = Frame, FollowsGameFrameRate = false };
-        if (!bootstrap.StartFirstScene(host)) throw new InvalidOperationException("The study did not start.");
-        loop.RunFrame();
-        if (factor > 1) Multiply(host.ActiveScene, factor);
-        for (var i = 0; i < 60; i++) loop.RunFrame();
+    const int Rounds = 10;
 
-        host.FrameTimes.Clear();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) loop.RunFrame();
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        var objects = host.ActiveScene.AllObjects().Count();
-        return (host.FrameTimes.Summary(), bytes, renderer.MeshesDrawnLastFrame, renderer.MeshesCulledLastFrame, objects);
+    /// <summary>One room in its own host and renderer, sharing the window.</summary>
+    sealed class Case
+    {
+        public required int Factor { get; init; }
+        public required GameHost Host { get; init; }
+        public required RaylibRenderer Renderer { get; init; }
+        public required WindowGameLoop Loop { get; init; }
+        long _allocated, _measured;
+        bool _measuring;
+
+        public double BytesPerFrame => _measured == 0 ? 0 : _allocated / (double)_measured;
+        public int Objects => Host.ActiveScene.AllObjects().Count();
+
+        public static Case Open(RaylibWindow window, FontFile? font, string dataDir, int factor)
+        {
+            var options = new ProgramOptions { Title = TitleStart.TutorialTitle, Language = "ja", DataDirectory = dataDir };
+            var bootstrap = new GameBootstrap(options, factor == 0 ? EmptyScene : TitleStart.FirstScene);
+            var host = bootstrap.CreateHost();
+            if (font != null) host.Ui.TextMeasurer = new FontTextMeasurer(font);
+            var renderer = new RaylibRenderer(window, font, host.Ui.TextMeasurer);
+            var loop = new WindowGameLoop(host, window, renderer) { FixedDeltaTime = Frame, FollowsGameFrameRate = false };
+            if (!bootstrap.StartFirstScene(host)) throw new InvalidOperationException("The study did not start.");
+            loop.RunFrame();
+            if (factor > 1) Multiply(host.ActiveScene, factor);
+            return new Case { Factor = factor, Host = host, Renderer = renderer, Loop = loop };
+        }
+
+        public void StartMeasuring()
+        {
+            Host.FrameTimes.Clear();
+            _measuring = true;
+        }
+
+        public void Run(int frames)
+        {
+            // The game reaches its scene controllers through the current host.
+            Host.MakeCurrent();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++) Loop.RunFrame();
+            if (!_measuring) return;
+            _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            _measured += frames;
+        }
     }
 
     static string? EmptyScene(GameHost host, ProgramOptions options)
