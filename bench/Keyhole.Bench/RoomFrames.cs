@@ -64,10 +64,13 @@ public static class RoomFrames
             }
             var empty = cases[0].Host.FrameTimes.Summary();
             var largest = cases[^1].Host.FrameTimes.Summary();
-            var ratio = largest.TotalP99 / Math.Max(0.01, empty.TotalP99);
-            var passed = largest.TotalP99 < GoalMs;
+            // The goal as a ratio too, so runs on machines of other speeds compare.
+            var baseline = Math.Max(0.01, empty.TotalP99);
+            var ratio = largest.TotalP99 / baseline;
+            var goalRatio = GoalMs / baseline;
+            var passed = ratio < goalRatio;
             Console.WriteLine(FormattableString.Invariant(
-                $"study x100 whole-frame p99: {largest.TotalP99:0.00} ms = {ratio:0.0}x the empty frame's {empty.TotalP99:0.00} ms (p50 {largest.TotalP50:0.00} ms = {largest.TotalP50 / Math.Max(0.01, empty.TotalP50):0.0}x); goal {GoalMs} ms: {(passed ? "met" : "missed")}"));
+                $"study x100 whole-frame p99: {ratio:0.0}x the empty frame (goal: under {goalRatio:0.0}x), that is {largest.TotalP99:0.00} ms against {empty.TotalP99:0.00} ms (goal {GoalMs} ms); p50 {largest.TotalP50:0.00} ms = {largest.TotalP50 / Math.Max(0.01, empty.TotalP50):0.0}x: {(passed ? "met" : "missed")}"));
             return passed ? 0 : 3;
         }
         finally
