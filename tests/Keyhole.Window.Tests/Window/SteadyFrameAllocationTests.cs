@@ -7,7 +7,7 @@ using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Window;
 
-/// <summary>Drawing a frame that looks like the last one allocates nothing, so rooms do not feed the collector.</summary>
+/// <summary>Drawing a frame that looks like the last one (room and screen) allocates nothing, so rooms do not feed the collector.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SteadyFrameAllocationTests(WindowFixture window)
 {
@@ -51,6 +51,14 @@ public sealed class SteadyFrameAllocationTests(WindowFixture window)
             var sparks = scene.CreateObject("Sparks").AddComponent<ParticleEmitter>();
             sparks.Object.LocalPosition = new Vector3(0, -2, 6);
             scene.CreateObject("Glow").AddComponent<FlareObject>().Object.LocalPosition = new Vector3(1, 1, 6);
+
+            // And a screen over it: panels, a masked list of texts, a textured image, a button.
+            var canvas = UiBuilder.Canvas(scene);
+            canvas.Panel("Header", Color.Gray).TopBand(120);
+            var list = canvas.Empty("List").Anchor(0, 0).Size(650, 400).Mask().VerticalLayout(spacing: 4);
+            for (var i = 0; i < 12; i++) list.Text($"Line{i}", $"古い書斎 line {i}", fontSize: 24);
+            canvas.TextureImage("Photo", Texture.Solid("photo", 4, 4, Color.Blue)).Anchor(1, 1).Size(100, 100);
+            canvas.Button("Close", "閉じる");
 
             game.Frames(20);
             var before = GC.GetAllocatedBytesForCurrentThread();
