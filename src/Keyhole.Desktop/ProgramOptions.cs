@@ -16,6 +16,8 @@ public sealed record ProgramOptions
     public string? ScreenshotFile { get; init; }
     /// <summary>Frames to run before the screenshot is taken or a headless run ends.</summary>
     public int? Frames { get; init; }
+    /// <summary>Print the run's frame figures (percentiles of logic and drawing, frames over budget) on exit.</summary>
+    public bool PrintFrameTimes { get; init; }
 
     /// <summary>Runs that must come out the same every time step the game by a fixed frame time.</summary>
     public bool UsesFixedTimeStep => ScriptFile != null || ScreenshotFile != null || Frames != null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Faults;
@@ -44,7 +45,11 @@ public sealed class GameHost
     public AppFolders Folders { get; }
     public DeviceInfo Device { get; }
     public FrameClock Clock { get; }
+    /// <summary>How long this host's frames took (logic and drawing).</summary>
+    public FrameTimes FrameTimes { get; } = new();
     public ComponentRegistry Components { get; }
+    /// <summary>Live components by type, for lookups made every frame.</summary>
+    public LiveComponentIndex LiveComponents { get; } = new();
     public CoroutineScheduler Coroutines { get; }
     public TweenRunner Tweens { get; }
     public InputSystem Input { get; }
@@ -90,6 +95,7 @@ public sealed class GameHost
     /// <summary>Runs one frame of the given duration.</summary>
     public void Step(float deltaTime, double? realTime = null)
     {
+        var started = Stopwatch.GetTimestamp();
         Clock.Advance(deltaTime, realTime);
         Input.BeginFrame();
         Components.RunStartsAndUpdates();
@@ -97,7 +103,10 @@ public sealed class GameHost
         Tweens.Update(deltaTime);
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
+        var drawing = Stopwatch.GetTimestamp();
         Renderer?.Render(this);
+        FrameTimes.Record(Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, FrameTimes.BudgetFor(Clock.TargetFrameRate));
     }
 
     /// <summary>Runs frames of a fixed duration; for tests and headless runs.</summary>

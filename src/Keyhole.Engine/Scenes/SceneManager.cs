@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public bool CanLoad(string name) => _sources.Any(s => s.HasScene(name));
 
+    // Apart from the frame's scene step: a lambda's capture there would be allocated every frame.
+    ISceneSource? SourceOf(string name) => _sources.FirstOrDefault(s => s.HasScene(name));
+
     /// <summary>Asks for the scene to be loaded at the end of this frame. False when no source has it.</summary>
     public bool LoadScene(string name)
     {
@@ -68,7 +71,7 @@ public sealed class SceneManager
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
-        var source = _sources.FirstOrDefault(s => s.HasScene(name));
+        var source = SourceOf(name);
         if (source == null) return;
 
         var old = Active;
