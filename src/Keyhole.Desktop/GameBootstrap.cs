@@ -23,10 +23,10 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
     /// <summary>A host with the folders and device facts the options ask for.</summary>
     public GameHost CreateHost()
     {
-        var folders = AppFolders.Resolve(dataDir: Options.DataDirectory).EnsureCreated();
+        var folders = AppFolders.Resolve(dataDir: Options.DataDirectory, streamingDir: Options.StreamingDirectory).EnsureCreated();
         var device = DeviceInfo.Detect(Options.Language);
+        // A new host is the current one of the calling flow: the stores below are its own.
         var host = new GameHost(folders, device);
-        host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
         return host;

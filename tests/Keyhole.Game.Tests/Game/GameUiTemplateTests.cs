@@ -11,18 +11,12 @@ public class GameUiTemplateTests
     static SceneObject ReadTemplate()
     {
         var errors = new StringWriter();
-        var previous = GameLog.Output;
-        GameLog.Output = errors;
-        try
+        using (GameLog.Capture(errors))
         {
             var template = GameResources.ReadTemplate("Prefabs/UI.template.json", "UI");
             Assert.True(template != null, errors.ToString());
             Assert.Equal("", errors.ToString());
             return template!;
-        }
-        finally
-        {
-            GameLog.Output = previous;
         }
     }
 

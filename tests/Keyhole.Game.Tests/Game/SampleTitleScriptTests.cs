@@ -16,8 +16,6 @@ namespace Keyhole.Game.Tests.Game;
 public sealed class SampleTitleScriptTests : IDisposable
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-script-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
 
     static string RepoRoot()
     {
@@ -35,6 +33,7 @@ public sealed class SampleTitleScriptTests : IDisposable
             Language = "ja",
             Title = "quarzel4001_part001",
             DataDirectory = Path.Combine(_root, "data"),
+            StreamingDirectory = Path.Combine(_root, "streaming"),
             ScriptFile = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts", script),
         }, TitleStart.FirstScene, output, output);
         BundleRegistry.Default.UnloadAllAssetBundles(true); // the next run is a fresh program
@@ -48,23 +47,17 @@ public sealed class SampleTitleScriptTests : IDisposable
         var problems = new StringWriter();
         Assert.Equal(TitleBuild.Success, new TitleBuild(TextWriter.Null, problems)
             .Run(Path.Combine(RepoRoot(), "content"), Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)));
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, streaming);
-        Saver.ResetForTests();
 
         var (firstExit, firstOutput) = Run("first-room.txt");
         Assert.True(firstExit == ExitCodes.Success, firstOutput);
         Assert.Contains("steps passed", firstOutput);
 
-        Saver.ResetForTests();
         var (secondExit, secondOutput) = Run("continue.txt");
         Assert.True(secondExit == ExitCodes.Success, secondOutput);
     }
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        Saver.ResetForTests();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }

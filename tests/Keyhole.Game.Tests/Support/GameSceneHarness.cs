@@ -29,10 +29,8 @@ sealed class GameSceneHarness : IDisposable
 
     readonly string _folder;
     readonly bool _ownsFolder;
-    readonly Action<string> _soundListener;
-
     public GameHost Host { get; }
-    public MemoryAssets Assets { get; } = new();
+    public MemoryAssets Assets { get; }
     public GameManager Game { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SceneObject Rooms { get; private set; } = null!;
@@ -49,14 +47,11 @@ sealed class GameSceneHarness : IDisposable
     {
         _ownsFolder = dataFolder == null;
         _folder = dataFolder ?? NewDataFolder();
+        // The host is the current one from here on: the stores, tables and sounds below are its own.
         Host = new GameHost(AppFolders.UnderRoot(_folder), new DeviceInfo { IsJapanese = japanese });
-        Host.MakeCurrent();
-        Saver.ResetForTests();
-        Saver.UseFolders(Host.Folders);
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        Assets = new MemoryAssets();
         LockedShake.Random = new Random(7);
-        _soundListener = Sounds.Add;
-        VexUtility.SoundEffectPlayed += _soundListener;
+        VexUtility.SoundEffectPlayed += Sounds.Add;
         AddTables();
         Host.Scenes.Register(SceneName, scene => Build(scene, buildRoom));
         Host.Scenes.LoadSceneImmediately(SceneName);
@@ -191,12 +186,9 @@ sealed class GameSceneHarness : IDisposable
 
     public void Dispose()
     {
-        // Unloading the scene lets the controller accessor forget this test's controller.
+        // The scene's objects are destroyed, as when the program ends.
         Host.Scenes.Register("Empty", _ => { });
         Host.Scenes.LoadSceneImmediately("Empty");
-        VexUtility.SoundEffectPlayed -= _soundListener;
-        Assets.Dispose();
-        Saver.ResetForTests();
         if (_ownsFolder) DeleteFolder(_folder);
     }
 
