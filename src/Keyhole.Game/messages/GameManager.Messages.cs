@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Keyhole.Game.Data;
 using Keyhole.Game.Messages;
 using Keyhole.Game.Persistence;
@@ -9,14 +8,14 @@ namespace Keyhole.Game;
 public sealed partial class GameManager
 {
     /// <summary>Layers taps can't reach while a message is open.</summary>
-    public static readonly ImmutableArray<string> RoomTouchLayers = ["Rooms", "ActiveRooms", "SubCameraRooms"];
+    public static readonly string[] RoomTouchLayers = ["Rooms", "ActiveRooms", "SubCameraRooms"];
 
     /// <summary>The pending messages; the last one is on screen.</summary>
     public readonly List<PopupMessageItem> popupMessageItems = [];
 
     /// <summary>Layers the touch ray casts skip; empty means all layers are hit.</summary>
     public IReadOnlyCollection<string> BlockedTouchLayers => _blockedTouchLayers;
-    IReadOnlyCollection<string> _blockedTouchLayers = [];
+    string[] _blockedTouchLayers = [];
 
     bool IsJapanese => Host?.Device.IsJapanese ?? false;
 

@@ -24,6 +24,7 @@ public class MutableStaticsTests
         ["Keyhole.Engine.UI.UiSpaceResolver._chain"] = "a scratch list per thread ([ThreadStatic]), emptied after each use",
         ["Keyhole.Engine.Platform.GameLog.Enabled"] = "the log is the process's; tests read it through the flow-local capture",
         ["Keyhole.Engine.Platform.GameLog.Output"] = "the log is the process's; tests read it through the flow-local capture",
+        ["Keyhole.Game.GameManager.RoomTouchLayers"] = "the layer names a message blocks, only ever read; the message queue hands out the same array",
         ["Keyhole.Desktop.Scripting.PlayScriptParser.Usage"] = "filled by its initializer and only read; its order is the order the steps are listed in",
         ["Keyhole.Engine.Raylib.Window.RaylibWindow._opened"] = "the native layer has one window per process; this guard refuses a second",
     }.ToFrozenDictionary();
