@@ -25,8 +25,8 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
     {
         var folders = AppFolders.Resolve(dataDir: Options.DataDirectory, streamingDir: Options.StreamingDirectory).EnsureCreated();
         var device = DeviceInfo.Detect(Options.Language);
-        // A new host is the current one of the calling flow: the stores below are its own.
         var host = new GameHost(folders, device);
+        host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
         return Host = host;

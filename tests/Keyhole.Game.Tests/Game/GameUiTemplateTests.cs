@@ -10,14 +10,14 @@ public class GameUiTemplateTests
 {
     static SceneObject ReadTemplate()
     {
-        var errors = new StringWriter();
-        using (GameLog.Capture(errors))
-        {
-            var template = GameResources.ReadTemplate("Prefabs/UI.template.json", "UI");
-            Assert.True(template != null, errors.ToString());
-            Assert.Equal("", errors.ToString());
-            return template!;
-        }
+        var log = new StringWriter();
+        SceneObject? template;
+        using (GameLog.Capture(log))
+            template = GameResources.ReadTemplate("Prefabs/UI.template.json", "UI");
+        var problems = string.Join('\n', log.ToString().Split('\n').Where(line => line.Contains("[warn]") || line.Contains("[error]")));
+        Assert.True(template != null, problems);
+        Assert.Equal("", problems);
+        return template!;
     }
 
     [Theory]

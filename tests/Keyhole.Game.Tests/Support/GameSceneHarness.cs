@@ -47,8 +47,9 @@ sealed class GameSceneHarness : IDisposable
     {
         _ownsFolder = dataFolder == null;
         _folder = dataFolder ?? NewDataFolder();
-        // The host is the current one from here on: the stores, tables and sounds below are its own.
         Host = new GameHost(AppFolders.UnderRoot(_folder), new DeviceInfo { IsJapanese = japanese });
+        Host.MakeCurrent();
+        // The bundle source, stores, tables and sounds below are this host's own.
         Assets = new MemoryAssets();
         LockedShake.Random = new Random(7);
         VexUtility.SoundEffectPlayed += Sounds.Add;
