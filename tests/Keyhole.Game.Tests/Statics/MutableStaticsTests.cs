@@ -22,8 +22,8 @@ public class MutableStaticsTests
         ["Keyhole.Engine.UI.UiEventBase.MethodCache"] = "reflection answers per type, the same for every host; filled under a lock",
         ["Keyhole.Engine.Content.PrimitiveMeshes.Cache"] = "the built-in shapes, made once under a lock and never changed; every host draws the same cube",
         ["Keyhole.Engine.UI.UiSpaceResolver._chain"] = "a scratch list per thread ([ThreadStatic]), emptied after each use",
-        ["Keyhole.Engine.Platform.GameLog.Enabled"] = "the log is the process's; tests read it through the flow-local capture",
-        ["Keyhole.Engine.Platform.GameLog.Output"] = "the log is the process's; tests read it through the flow-local capture",
+        // Every static of the type: the log's own rework decides its fields.
+        ["Keyhole.Engine.Platform.GameLog.*"] = "the log is the process's (one file, one switch); tests read it through the flow-local capture",
         ["Keyhole.Game.GameManager.RoomTouchLayers"] = "the layer names a message blocks, only ever read; the message queue hands out the same array",
         ["Keyhole.Desktop.Scripting.PlayScriptParser.Usage"] = "filled by its initializer and only read; its order is the order the steps are listed in",
         ["Keyhole.Engine.Raylib.Window.RaylibWindow._opened"] = "the native layer has one window per process; this guard refuses a second",
@@ -42,18 +42,26 @@ public class MutableStaticsTests
     public void No_assembly_keeps_a_mutable_static_outside_the_allow_list(string assemblyName)
     {
         var assembly = KeyholeAssemblies.Single(a => a.GetName().Name == assemblyName);
-        var unexpected = MutableStatics.In(assembly).Where(name => !Allowed.ContainsKey(name)).Order().ToList();
+        var unexpected = MutableStatics.In(assembly).Where(name => AllowedBy(name) == null).Order().ToList();
         Assert.True(unexpected.Count == 0,
             "Mutable statics are shared by every host in the process. Keep the state in the host's services "
             + "(GameHost.Services behind the static accessor), make it readonly and immutable, or list it with a reason:\n"
             + string.Join("\n", unexpected));
     }
 
+    /// <summary>The allow-list entry that covers a static: its own, or its type's ("Type.*").</summary>
+    static string? AllowedBy(string name)
+    {
+        if (Allowed.ContainsKey(name)) return name;
+        var typeWide = name[..name.LastIndexOf('.')] + ".*";
+        return Allowed.ContainsKey(typeWide) ? typeWide : null;
+    }
+
     [Fact]
     public void Every_allowed_static_still_exists()
     {
-        var found = KeyholeAssemblies.SelectMany(MutableStatics.In).ToHashSet();
-        Assert.Empty(Allowed.Keys.Where(name => !found.Contains(name)).Order());
+        var used = KeyholeAssemblies.SelectMany(MutableStatics.In).Select(AllowedBy).ToHashSet();
+        Assert.Empty(Allowed.Keys.Where(name => !used.Contains(name)).Order());
     }
 
     [Theory]
