@@ -187,9 +187,6 @@ sealed class GameSceneHarness : IDisposable
 
     public void Dispose()
     {
-        // The scene's objects are destroyed, as when the program ends.
-        Host.Scenes.Register("Empty", _ => { });
-        Host.Scenes.LoadSceneImmediately("Empty");
         if (_ownsFolder) DeleteFolder(_folder);
     }
 
