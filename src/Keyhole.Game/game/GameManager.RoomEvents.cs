@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
@@ -18,7 +17,7 @@ public sealed partial class GameManager
     /// <summary>Characters of a room id that name its group ("room01" of "room01_03").</summary>
     public const int ROOM_GROUP_LENGTH = 6;
 
-    static readonly ImmutableArray<TouchEventType> RoomAreaGatedTypes =
+    static readonly TouchEventType[] RoomAreaGatedTypes =
         [TouchEventType.MOVE_MAIN_ROOM, TouchEventType.MOVE_SUB_ROOM, TouchEventType.DISPLAY_MESSAGE, TouchEventType.CLEAR_GAME];
 
     public static string RoomGroupOf(string roomId) =>

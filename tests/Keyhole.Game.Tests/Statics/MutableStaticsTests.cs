@@ -24,6 +24,7 @@ public class MutableStaticsTests
         ["Keyhole.Engine.UI.UiSpaceResolver._chain"] = "a scratch list per thread ([ThreadStatic]), emptied after each use",
         // Every static of the type: the log's own rework decides its fields.
         ["Keyhole.Engine.Platform.GameLog.*"] = "the log is the process's (one file, one switch); tests read it through the flow-local capture",
+        ["Keyhole.Game.GameManager.RoomAreaGatedTypes"] = "the event kinds a room area gates, filled by its initializer and only read",
         ["Keyhole.Game.GameManager.RoomTouchLayers"] = "the layer names a message blocks, only ever read; the message queue hands out the same array",
         ["Keyhole.Desktop.Scripting.PlayScriptParser.Usage"] = "filled by its initializer and only read; its order is the order the steps are listed in",
         ["Keyhole.Engine.Raylib.Window.RaylibWindow._opened"] = "the native layer has one window per process; this guard refuses a second",
