@@ -7,6 +7,8 @@ public sealed record ProgramOptions
     public string? Language { get; init; }
     /// <summary>Folder for saves, preferences and the bundle cache; null uses the desktop's default.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Folder of the pre-installed bundles; null uses KEYHOLE_STREAMING_DIR or the one beside the program.</summary>
+    public string? StreamingDirectory { get; init; }
     /// <summary>Base URL of the content server.</summary>
     public string? ServerUrl { get; init; }
     /// <summary>A title to open directly ("series_title"), for title authors.</summary>

@@ -35,7 +35,7 @@ public static class ProgramRunner
         var code = options.Headless
             ? HeadlessRun.Run(bootstrap, script, output, error)
             : WindowRun.Run(bootstrap, script, output, error);
-        GameBootstrap.FinishPendingRequests();
+        bootstrap.FinishPendingRequests();
         return code;
     }
 }

@@ -51,6 +51,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now, outside the frame loop (start-up and tests).</summary>
     public Scene LoadSceneImmediately(string name)
     {
+        using var current = _host.Enter();
         _pending = name;
         ApplyPending();
         return Active;
