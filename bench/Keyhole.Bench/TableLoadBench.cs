@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Keyhole.Engine;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 using Keyhole.Game.Data;
 
@@ -13,6 +15,7 @@ public class TableLoadBench
 {
     const int Rows = 10_000;
     string _text = "";
+    GameHost _host = null!;
 
     sealed class OneTable(TextAsset asset) : IAssetSource
     {
@@ -30,6 +33,7 @@ public class TableLoadBench
                 .Append(CultureInfo.InvariantCulture, $"{n}\t1.5\t-3\t0\t{n}\t180\n");
         }
         _text = text.ToString();
+        _host = new GameHost(AppFolders.UnderRoot(Path.Combine(Path.GetTempPath(), "keyhole-bench")), new DeviceInfo());
         AssetBundleManager.Source = new OneTable(new TextAsset("rooms", _text));
     }
 
@@ -42,8 +46,10 @@ public class TableLoadBench
     }
 
     [Benchmark(Description = "RoomItems load (parse, convert, records)")]
-    public static int Load()
+    public int Load()
     {
+        // The tables belong to a host; the benchmark's threads need not be the set-up's.
+        using var current = _host.Enter();
         RoomItems.InitProcess("quarzel4019", "part001");
         return RoomItems.roomItems.Count;
     }

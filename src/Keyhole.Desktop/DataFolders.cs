@@ -9,10 +9,10 @@ namespace Keyhole.Desktop;
 public static class DataFolders
 {
     /// <summary>The run's folders, or null with the one line that says why they can't be used.</summary>
-    public static AppFolders? Prepare(string? dataDirectory, out string? problem, out string? warning)
+    public static AppFolders? Prepare(string? dataDirectory, string? streamingDirectory, out string? problem, out string? warning)
     {
         warning = null;
-        var folders = AppFolders.Resolve(dataDir: dataDirectory);
+        var folders = AppFolders.Resolve(dataDir: dataDirectory, streamingDir: streamingDirectory);
         foreach (var (what, path) in new[] { ("data folder", folders.PersistentDataPath), ("cache folder", folders.TemporaryCachePath) })
         {
             if (FileOnTheWay(path) is { } file)

@@ -30,7 +30,7 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
     /// </summary>
     public bool PrepareFolders(out string? problem, out string? warning)
     {
-        _folders = DataFolders.Prepare(Options.DataDirectory, out problem, out warning);
+        _folders = DataFolders.Prepare(Options.DataDirectory, Options.StreamingDirectory, out problem, out warning);
         return _folders != null;
     }
 
@@ -49,8 +49,11 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
-        return host;
+        return Host = host;
     }
+
+    /// <summary>The host made by <see cref="CreateHost"/>; null before.</summary>
+    public GameHost? Host { get; private set; }
 
     /// <summary>The preference file and the save folder of this run's data folder.</summary>
     static void UseStores(AppFolders folders)
@@ -74,9 +77,11 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         ServerSession.Configure(settings, host);
     }
 
-    /// <summary>Waits a little for counters still on their way when the program ends.</summary>
-    public static void FinishPendingRequests()
+    /// <summary>Waits a little for the host's counters still on their way when the program ends.</summary>
+    public void FinishPendingRequests()
     {
+        if (Host is not { } host) return;
+        using var current = host.Enter();
         if (ServerSession.Uploader is not { PendingCount: > 0 } uploader) return;
         uploader.WhenAllSent().Wait(TimeSpan.FromSeconds(5));
     }

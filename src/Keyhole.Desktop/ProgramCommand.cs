@@ -39,9 +39,14 @@ public static class ProgramCommand
             CustomParser = ParseFrameCount,
         };
 
+        var frameTimes = new Option<bool>("--frame-times")
+        {
+            Description = "On exit, print how long frames took (50th and 99th percentiles of logic and drawing, frames over budget).",
+        };
+
         var root = new RootCommand("Keyhole: 3D escape-room titles.")
         {
-            language, dataDir, server, title, headless, script, screenshot, frames,
+            language, dataDir, server, title, headless, script, screenshot, frames, frameTimes,
         };
         root.Validators.Add(result =>
         {
@@ -58,6 +63,7 @@ public static class ProgramCommand
             ScriptFile = result.GetValue(script),
             ScreenshotFile = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            PrintFrameTimes = result.GetValue(frameTimes),
         }, firstScene, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return root;
     }

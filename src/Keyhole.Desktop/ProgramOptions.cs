@@ -7,6 +7,8 @@ public sealed record ProgramOptions
     public string? Language { get; init; }
     /// <summary>Folder for saves, preferences and the bundle cache; null uses the desktop's default.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Folder of the pre-installed bundles; null uses KEYHOLE_STREAMING_DIR or the one beside the program.</summary>
+    public string? StreamingDirectory { get; init; }
     /// <summary>Base URL of the content server.</summary>
     public string? ServerUrl { get; init; }
     /// <summary>A title to open directly ("series_title"), for title authors.</summary>
@@ -16,6 +18,8 @@ public sealed record ProgramOptions
     public string? ScreenshotFile { get; init; }
     /// <summary>Frames to run before the screenshot is taken or a headless run ends.</summary>
     public int? Frames { get; init; }
+    /// <summary>Print the run's frame figures (percentiles of logic and drawing, frames over budget) on exit.</summary>
+    public bool PrintFrameTimes { get; init; }
 
     /// <summary>Runs that must come out the same every time step the game by a fixed frame time.</summary>
     public bool UsesFixedTimeStep => ScriptFile != null || ScreenshotFile != null || Frames != null;

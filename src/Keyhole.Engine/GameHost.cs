@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Faults;
@@ -29,22 +30,57 @@ public sealed class GameHost
         Tweens = new TweenRunner(Clock, this);
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);
-        Current = this;
+        MakeCurrent();
     }
 
-    /// <summary>
-    /// The host running the program. Only the scene-singleton accessor reaches for it; everything
-    /// else gets the host from its component or as a parameter.
-    /// </summary>
-    public static GameHost? Current { get; private set; }
+    // Per flow of execution, not per process: a host stepping on one thread (or a test running
+    // beside others) never sees another's, and tasks started by host code keep their host.
+    static readonly AsyncLocal<GameHost?> CurrentHost = new();
 
-    /// <summary>Makes this host the one <see cref="Current"/> returns (tests with several hosts).</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>
+    /// The host whose code is running: the one stepping, loading a scene, or made current by the
+    /// code that created it. The static accessors of the game reach their host's services through
+    /// it; everything else gets the host from its component or as a parameter.
+    /// </summary>
+    public static GameHost? Current => CurrentHost.Value;
+
+    /// <summary>The current host; throws, naming <paramref name="user"/>, when there is none.</summary>
+    public static GameHost RequireCurrent(string user) => CurrentHost.Value ?? throw new InvalidOperationException(
+        $"{user} needs a current game host, and none is current here. Host code runs inside GameHost.Step or a scene load; "
+        + "other code makes its host current first (host.MakeCurrent() or using host.Enter()).");
+
+    /// <summary>Makes this host the current one for the rest of the calling flow (set-up code, tests with several hosts).</summary>
+    public void MakeCurrent() => CurrentHost.Value = this;
+
+    /// <summary>Makes this host the current one until the returned scope is disposed.</summary>
+    public CurrentHostScope Enter()
+    {
+        var previous = CurrentHost.Value;
+        CurrentHost.Value = this;
+        return new CurrentHostScope(previous);
+    }
+
+    /// <summary>Restores the host that was current before <see cref="Enter"/>.</summary>
+    public readonly struct CurrentHostScope : IDisposable
+    {
+        readonly GameHost? _previous;
+
+        internal CurrentHostScope(GameHost? previous) => _previous = previous;
+
+        public void Dispose() => CurrentHost.Value = _previous;
+    }
+
+    /// <summary>The services this host owns, behind the game's static accessors.</summary>
+    public HostServices Services { get; } = new();
 
     public AppFolders Folders { get; }
     public DeviceInfo Device { get; }
     public FrameClock Clock { get; }
+    /// <summary>How long this host's frames took (logic and drawing).</summary>
+    public FrameTimes FrameTimes { get; } = new();
     public ComponentRegistry Components { get; }
+    /// <summary>Live components by type, for lookups made every frame.</summary>
+    public LiveComponentIndex LiveComponents { get; } = new();
     public CoroutineScheduler Coroutines { get; }
     public TweenRunner Tweens { get; }
     public InputSystem Input { get; }
@@ -90,6 +126,8 @@ public sealed class GameHost
     /// <summary>Runs one frame of the given duration.</summary>
     public void Step(float deltaTime, double? realTime = null)
     {
+        var started = Stopwatch.GetTimestamp();
+        using var current = Enter();
         Clock.Advance(deltaTime, realTime);
         Input.BeginFrame();
         Components.RunStartsAndUpdates();
@@ -97,7 +135,10 @@ public sealed class GameHost
         Tweens.Update(deltaTime);
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
+        var drawing = Stopwatch.GetTimestamp();
         Renderer?.Render(this);
+        FrameTimes.Record(Stopwatch.GetElapsedTime(started, drawing).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, FrameTimes.BudgetFor(Clock.TargetFrameRate));
     }
 
     /// <summary>Runs frames of a fixed duration; for tests and headless runs.</summary>

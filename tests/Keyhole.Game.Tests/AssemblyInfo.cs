@@ -1,3 +1,2 @@
-// Scene controllers are reached through a static accessor over the current host, so tests that
-// run scenes must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every host keeps its own services behind the static accessors, so game tests run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

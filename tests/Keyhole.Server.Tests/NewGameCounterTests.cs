@@ -16,7 +16,6 @@ namespace Keyhole.Server.Tests;
 /// The tutorial title, built from content/ and opened as the program opens it, reports a new
 /// game's play count to a real content server, and a continued game does not.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class NewGameCounterTests : IAsyncLifetime
 {
     const string Series = "quarzel4001", Title = "part001";
@@ -60,7 +59,6 @@ public sealed class NewGameCounterTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        ServerSession.Close();
         await _server.DisposeAsync();
         _content.Dispose();
     }
@@ -94,11 +92,8 @@ public sealed class NewGameCounterTests : IAsyncLifetime
     /// <summary>One run of the program on the same data folder: open the title, play a second, end.</summary>
     async Task PlayBriefly(GamePreferences preferences, Action<GameManager>? play = null)
     {
-        Saver.ResetForTests();
-        GamePreferences.Shared = preferences;
         var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run"), Path.Combine(_root, "streaming")).EnsureCreated(), new DeviceInfo());
-        host.MakeCurrent();
-        Saver.UseFolders(host.Folders);
+        GamePreferences.Shared = preferences;
         Assert.True(ServerSession.Configure(_server.Connect().Settings, host));
         var scene = PreinstalledTitle.Open(host, Series + "_" + Title);
         Assert.NotNull(scene);
@@ -116,11 +111,4 @@ public sealed class NewGameCounterTests : IAsyncLifetime
             if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
         throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
-}
-
-/// <summary>Game scenes reach their controller through process-wide state, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string Name = "Game scenes";
 }

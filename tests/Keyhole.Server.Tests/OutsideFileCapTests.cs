@@ -41,7 +41,7 @@ public sealed class OutsideFileCapTests : IDisposable
     {
         var path = Path.Combine(_root, "bundles", "ab_title_events");
         Make(kind, path);
-        Assert.Null(BundleRegistry.Default.LoadFromFile(path, out var error));
+        Assert.Null(new BundleRegistry().LoadFromFile(path, out var error));
         Assert.StartsWith("cannot be read", error);
     }
 

@@ -53,6 +53,7 @@ internal static class HeadlessRun
             return ExitCodes.ScriptFailed;
         }
         output.WriteLine($"keyhole: ran {host.Clock.FrameCount} frames headless.");
+        if (options.PrintFrameTimes) FrameTimesReport.Write(host, output);
         return runner?.ExitCode ?? ExitCodes.Success;
     }
 }

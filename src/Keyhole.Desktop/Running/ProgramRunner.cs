@@ -23,6 +23,8 @@ public static class ProgramRunner
             error.WriteLine($"keyhole: {noDisplay}");
             return ExitCodes.CannotRun;
         }
+        // Meanwhile the first scene loads; the first taps then find their code compiled.
+        _ = JitWarmup.Start(typeof(Engine.GameHost).Assembly, typeof(Game.GameManager).Assembly, typeof(RaylibWindow).Assembly);
         var bootstrap = new GameBootstrap(options, firstScene);
         if (!bootstrap.PrepareFolders(out var folderProblem, out var folderWarning))
         {
@@ -33,7 +35,7 @@ public static class ProgramRunner
         var code = options.Headless
             ? HeadlessRun.Run(bootstrap, script, output, error)
             : WindowRun.Run(bootstrap, script, output, error);
-        GameBootstrap.FinishPendingRequests();
+        bootstrap.FinishPendingRequests();
         return code;
     }
 }

@@ -46,6 +46,7 @@ internal static class WindowRun
             ? (options.Frames ?? DefaultScreenshotFrames) - (options.ScreenshotFile != null ? 1 : 0)
             : null;
         loop.Run(() => runner?.IsFinished == true || host.Clock.FrameCount >= lastFrame);
+        if (options.PrintFrameTimes) FrameTimesReport.Write(host, output);
 
         if (runner is { IsFinished: false })
         {

@@ -76,6 +76,11 @@ internal sealed class LitShader : IDisposable
         """;
 
     readonly int _ambient, _emission, _lit, _position, _direction, _color, _shape;
+    bool _surfaceSet, _unlit;
+    Vector3 _emissionValue;
+    // Filled for every camera; kept so a frame allocates nothing.
+    readonly Vector4[] _positions = new Vector4[MaxLights];
+    readonly Vector3[] _directions = new Vector3[MaxLights], _colors = new Vector3[MaxLights], _shapes = new Vector3[MaxLights];
 
     public LitShader()
     {
@@ -99,11 +104,16 @@ internal sealed class LitShader : IDisposable
     public void SetLights(IReadOnlyList<GlLight> lights, Vector3 ambient)
     {
         var count = Math.Min(lights.Count, MaxLights);
-        var positions = new Vector4[MaxLights];
-        var directions = new Vector3[MaxLights];
-        var colors = new Vector3[MaxLights];
-        var shapes = new Vector3[MaxLights];
-        for (var i = 0; i < MaxLights; i++) shapes[i] = new Vector3(0, -2, -1); // no fall-off, no cone
+        var positions = _positions;
+        var directions = _directions;
+        var colors = _colors;
+        var shapes = _shapes;
+        for (var i = 0; i < MaxLights; i++)
+        {
+            positions[i] = Vector4.Zero;
+            directions[i] = colors[i] = Vector3.Zero;
+            shapes[i] = new Vector3(0, -2, -1); // no fall-off, no cone
+        }
         for (var i = 0; i < count; i++)
         {
             var light = lights[i];
@@ -126,6 +136,7 @@ internal sealed class LitShader : IDisposable
                 shapes[i] = new Vector3(inverseRange, -2, -1);
             }
         }
+        _surfaceSet = false;
         RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValueV(Shader, _position, positions, ShaderUniformDataType.Vec4, MaxLights);
         RL.SetShaderValueV(Shader, _direction, directions, ShaderUniformDataType.Vec3, MaxLights);
@@ -136,8 +147,11 @@ internal sealed class LitShader : IDisposable
     /// <summary>Sets what differs per material besides its colour and texture.</summary>
     public void SetSurface(bool unlit, Vector3 emission)
     {
+        // Most meshes in a row share these; each unneeded upload costs a call into the driver.
+        if (_surfaceSet && _unlit == unlit && _emissionValue == emission) return;
         RL.SetShaderValue(Shader, _lit, unlit ? 0f : 1f, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        (_surfaceSet, _unlit, _emissionValue) = (true, unlit, emission);
     }
 
     public void Dispose()

@@ -44,7 +44,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>The frame figures drawn over the picture when visible (F3 in the window).</summary>
+    public FrameTimesOverlay FrameTimesOverlay { get; } = new();
     public int MeshesDrawnLastFrame => _scene.MeshesDrawn;
+    public int MeshesCulledLastFrame => _scene.MeshesCulled;
     public int UiCommandsLastFrame => _ui.CommandsDrawn;
     public int GlyphAtlasBuilds => _atlases.Builds;
 
@@ -63,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             host.Ui.BuildDrawList(_commands);
             _ui.Draw(_commands, viewport);
             RunCaptures(viewport);
+            FrameTimesOverlay.Draw(host.FrameTimes, host.Clock.TargetFrameRate, viewport);
         }
         catch (Exception e)
         {

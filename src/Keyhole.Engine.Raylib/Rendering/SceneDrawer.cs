@@ -14,7 +14,9 @@ namespace Keyhole.Engine.Raylib.Rendering;
 /// When the scene has a live post-processing volume, the window cameras that use it draw into
 /// an off-screen picture that is graded on its way to the window, before the other cameras.
 /// Opaque meshes draw first, then see-through ones from far to near without writing depth, then
-/// sprites, 3D texts, particles and flares.
+/// sprites, 3D texts, particles and flares. Meshes whose world box lies outside a camera's view
+/// are skipped; the things to draw come from the host's live-component index, so a steady
+/// frame walks no scene tree and allocates nothing.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -24,14 +26,16 @@ internal sealed class SceneDrawer : IDisposable
     readonly LitShader _shader;
     Material _material;
     readonly List<GlLight> _lights = [];
-    readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    readonly List<(MeshRenderer Renderer, float Distance, int Order)> _transparent = [];
     readonly WorldQuads _quads;
     readonly PostProcessShader _post = new();
+    readonly List<Camera> _cameras = [];
+    readonly List<Camera> _graded = [];
     RenderTexture2D _postTarget;
-    List<SpriteRenderer> _sprites = [];
-    List<Text3D> _texts = [];
-    List<ParticleEmitter> _emitters = [];
-    List<FlareObject> _flares = [];
+    IReadOnlyList<SpriteRenderer> _sprites = [];
+    IReadOnlyList<Text3D> _texts = [];
+    IReadOnlyList<ParticleEmitter> _emitters = [];
+    IReadOnlyList<FlareObject> _flares = [];
 
     public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets, WorldQuads quads)
     {
@@ -49,16 +53,21 @@ internal sealed class SceneDrawer : IDisposable
 
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Meshes left out of the last frame because no camera could see them.</summary>
+    public int MeshesCulled { get; private set; }
+
     public void Draw(Scene scene, GameViewport viewport)
     {
         MeshesDrawn = 0;
-        var cameras = Camera.InDrawOrder(scene);
+        MeshesCulled = 0;
+        var cameras = _cameras;
+        Camera.InDrawOrder(scene, cameras);
         if (cameras.Count == 0) return;
-        var renderers = scene.FindComponents<MeshRenderer>();
-        _sprites = scene.FindComponents<SpriteRenderer>();
-        _texts = scene.FindComponents<Text3D>();
-        _emitters = scene.FindComponents<ParticleEmitter>();
-        _flares = scene.FindComponents<FlareObject>();
+        var renderers = scene.LiveComponents<MeshRenderer>();
+        _sprites = scene.LiveComponents<SpriteRenderer>();
+        _texts = scene.LiveComponents<Text3D>();
+        _emitters = scene.LiveComponents<ParticleEmitter>();
+        _flares = scene.LiveComponents<FlareObject>();
         CollectLights(scene);
 
         foreach (var camera in cameras)
@@ -71,7 +80,11 @@ internal sealed class SceneDrawer : IDisposable
             target.MarkRendered();
         }
         var volume = _post.IsValid ? PostProcessingSettings.FindActive(scene) : null;
-        var graded = volume == null ? [] : cameras.Where(c => c.TargetTexture == null && c.UsePostProcessing).ToList();
+        var graded = _graded;
+        graded.Clear();
+        if (volume != null)
+            foreach (var camera in cameras)
+                if (camera.TargetTexture == null && camera.UsePostProcessing) graded.Add(camera);
         if (graded.Count > 0)
         {
             var picture = PostTarget(viewport.Width, viewport.Height);
@@ -100,9 +113,11 @@ internal sealed class SceneDrawer : IDisposable
     void CollectLights(Scene scene)
     {
         _lights.Clear();
-        foreach (var light in scene.FindComponents<Light>())
+        var lights = scene.LiveComponents<Light>();
+        for (var i = 0; i < lights.Count; i++)
         {
-            if (!light.IsActiveAndEnabled || light.Intensity <= 0) continue;
+            var light = lights[i];
+            if (light.Intensity <= 0) continue;
             var obj = light.Object;
             _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
                 light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
@@ -115,7 +130,7 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    void DrawCamera(Camera camera, List<MeshRenderer> renderers, int width, int height,
+    void DrawCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height,
         (int X, int Y, int Width, int Height)? glViewport)
     {
         Clear(camera, width, height, glViewport);
@@ -128,7 +143,8 @@ internal sealed class SceneDrawer : IDisposable
         var near = Math.Max(camera.NearClip, 0.001f);
         var far = Math.Max(camera.FarClip, near + 0.01f);
         var top = near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var right = top * camera.Aspect;
+        var aspect = camera.Aspect;
+        var right = top * aspect;
         Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
@@ -139,21 +155,32 @@ internal sealed class SceneDrawer : IDisposable
 
         if (_shader.IsValid) _shader.SetLights(_lights, _lights.Count == 0 ? Vector3.One : AmbientLight.Rgb());
         var cameraPosition = obj.Position;
+        var frustum = ViewFrustum.Of(camera, aspect);
         _transparent.Clear();
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.Object.Layer)) continue;
+            var renderer = renderers[i];
+            if (!camera.DrawsLayer(renderer.Object.Layer)) continue;
+            if (renderer.Mesh is not { TriangleCount: > 0 } mesh) continue;
+            var world = renderer.Object.WorldMatrix;
+            var (min, max) = ViewFrustum.WorldBox(mesh.BoundsMin, mesh.BoundsMax, world);
+            if (!frustum.MayContain(min, max))
+            {
+                MeshesCulled++;
+                continue;
+            }
             var material = renderer.DrawMaterial;
             if (material != null && material.MainColor.A < 0.999f)
-                _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Object.Position, cameraPosition)));
+                _transparent.Add((renderer, Vector3.DistanceSquared(world.Translation, cameraPosition), i));
             else
-                DrawMesh(renderer, material);
+                DrawMesh(mesh, world, material);
         }
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            // Far to near; equal distances keep hierarchy order, so the picture does not flicker.
+            _transparent.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, _) in _transparent) DrawMesh(renderer, renderer.DrawMaterial);
+            foreach (var (renderer, _, _) in _transparent) DrawMesh(renderer.Mesh!, renderer.Object.WorldMatrix, renderer.DrawMaterial);
             Rlgl.EnableDepthMask();
         }
         _quads.Draw(camera, _sprites, _texts, _emitters, _flares);
@@ -179,15 +206,14 @@ internal sealed class SceneDrawer : IDisposable
         if (glViewport != null) Rlgl.DisableScissorTest();
     }
 
-    unsafe void DrawMesh(MeshRenderer renderer, EngineMaterial? material)
+    unsafe void DrawMesh(Assets.Mesh mesh, in Matrix4x4 world, EngineMaterial? material)
     {
-        if (renderer.Mesh is not { TriangleCount: > 0 } mesh) return;
         var color = material?.MainColor ?? Color.White;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
         map->Texture = material?.MainTexture is { } texture ? _textures.Get(texture) : WhiteTexture;
         if (_shader.IsValid) _shader.SetSurface(material?.Unlit ?? false, (material?.Emission ?? Color.Black).Rgb());
-        RL.DrawMesh(_meshes.Get(mesh), _material, GlSpace.Model(renderer.Object.WorldMatrix));
+        RL.DrawMesh(_meshes.Get(mesh), _material, GlSpace.Model(world));
         MeshesDrawn++;
     }
 

@@ -35,11 +35,13 @@ internal sealed class UiDrawer : IDisposable
         CommandsDrawn = 0;
         SetClip(null, viewport); // a frame that failed half way may have left one set
         // Announce every character first so each atlas is rebuilt at most once this frame.
-        foreach (var command in commands)
-            if (command is { Kind: UiDrawKind.Text, Text: { } line }) _text.Atlases.Request(line);
+        // Indexed: enumerating a read-only list would allocate every frame.
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i] is { Kind: UiDrawKind.Text, Text: { } line }) _text.Atlases.Request(line);
 
-        foreach (var command in commands)
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             SetClip(command.ClipRect, viewport);
             switch (command.Kind)
             {

@@ -19,38 +19,44 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
     /// <summary>World units across a flare of brightness 1.</summary>
     const float FlareSize = 0.6f;
 
-    readonly List<(SpriteRenderer Sprite, float Distance)> _sprites = [];
+    readonly List<(SpriteRenderer Sprite, float Distance, int Order)> _sprites = [];
+    readonly Dictionary<Text3D, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    int _drawsSinceTrim;
     readonly Assets.Texture _glow = Glow(64);
 
-    public void Draw(Camera camera, List<SpriteRenderer> sprites, List<Text3D> texts, List<ParticleEmitter> emitters,
-        List<FlareObject> flares)
+    public void Draw(Camera camera, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<Text3D> texts,
+        IReadOnlyList<ParticleEmitter> emitters, IReadOnlyList<FlareObject> flares)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSprites(camera, sprites);
-        foreach (var text in texts)
-            if (text.IsActiveAndEnabled && camera.DrawsLayer(text.Object.Layer)) DrawText(text);
-        foreach (var emitter in emitters)
-            if (emitter.IsActiveAndEnabled && camera.DrawsLayer(emitter.Object.Layer)) DrawParticles(camera, emitter);
+        for (var i = 0; i < texts.Count; i++)
+            if (camera.DrawsLayer(texts[i].Object.Layer)) DrawText(texts[i]);
+        for (var i = 0; i < emitters.Count; i++)
+            if (camera.DrawsLayer(emitters[i].Object.Layer)) DrawParticles(camera, emitters[i]);
         if (flares.Count > 0 && camera.Object.GetComponent<FlareLayer>() is { IsActiveAndEnabled: true }) DrawFlares(camera, flares);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        TrimLayouts(texts);
     }
 
-    void DrawSprites(Camera camera, List<SpriteRenderer> sprites)
+    void DrawSprites(Camera camera, IReadOnlyList<SpriteRenderer> sprites)
     {
         _sprites.Clear();
         var eye = camera.Object.Position;
-        foreach (var sprite in sprites)
-            if (sprite is { IsActiveAndEnabled: true, Sprite: not null } && camera.DrawsLayer(sprite.Object.Layer))
-                _sprites.Add((sprite, Vector3.DistanceSquared(sprite.Object.Position, eye)));
-        // Lower sorting orders first, then far before near.
-        _sprites.Sort((a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (sprite.Sprite != null && camera.DrawsLayer(sprite.Object.Layer))
+                _sprites.Add((sprite, Vector3.DistanceSquared(sprite.Object.Position, eye), i));
+        }
+        // Lower sorting orders first, then far before near, then hierarchy order.
+        _sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
             ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
-            : b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, _) in _sprites)
+            : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+        foreach (var (renderer, _, _) in _sprites)
         {
             var sprite = renderer.Sprite!;
             var ppu = renderer.PixelsPerUnit > 0 ? renderer.PixelsPerUnit : 100f;
@@ -71,12 +77,12 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
     void DrawText(Text3D text)
     {
         if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) return;
-        var lines = text.Text.Replace("\r\n", "\n").Split('\n');
-        atlases.Request(text.Text);
+        var layout = LayoutOf(text);
+        var lines = layout.Lines;
+        var widths = layout.Widths;
         var font = atlases.Get(text.FontSize);
-        var lineHeight = measurer.LineHeight(text.FontSize);
-        var widths = lines.Select(line => line.EnumerateRunes().Sum(r => measurer.Advance(r, text.FontSize))).ToArray();
-        var blockWidth = widths.Max();
+        var lineHeight = layout.LineHeight;
+        var blockWidth = layout.BlockWidth;
         var blockHeight = lines.Length * lineHeight;
         var (alignX, alignY) = Alignment(text.Anchor);
         var cs = text.CharacterSize;
@@ -99,6 +105,37 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
         }
         Rlgl.PopMatrix();
     }
+
+    /// <summary>Lines and their widths, measured again only when the text or its size changes.</summary>
+    TextLayout LayoutOf(Text3D text)
+    {
+        if (_layouts.TryGetValue(text, out var known) && ReferenceEquals(known.Text, text.Text) && known.FontSize == text.FontSize)
+            return known;
+        var layout = Measure(text.Text, text.FontSize);
+        _layouts[text] = layout;
+        return layout;
+    }
+
+    // Apart from the lookup: its lambdas' captures would otherwise be allocated on every call.
+    TextLayout Measure(string content, int fontSize)
+    {
+        var lines = content.Replace("\r\n", "\n").Split('\n');
+        atlases.Request(content);
+        var widths = lines.Select(line => line.EnumerateRunes().Sum(r => measurer.Advance(r, fontSize))).ToArray();
+        return new TextLayout(content, fontSize, lines, widths, widths.Max(), measurer.LineHeight(fontSize));
+    }
+
+    /// <summary>Now and then forgets the layouts of texts no longer drawn (a closed room's).</summary>
+    void TrimLayouts(IReadOnlyList<Text3D> live)
+    {
+        if (++_drawsSinceTrim < 300 || _layouts.Count <= live.Count) return;
+        _drawsSinceTrim = 0;
+        var keep = new HashSet<Text3D>(live, ReferenceEqualityComparer.Instance);
+        foreach (var text in _layouts.Keys.ToArray())
+            if (!keep.Contains(text)) _layouts.Remove(text);
+    }
+
+    sealed record TextLayout(string Text, float FontSize, string[] Lines, float[] Widths, float BlockWidth, float LineHeight);
 
     /// <summary>How far across (0 left .. 1 right) and down (0 top .. 1 bottom) the anchor sits in the block.</summary>
     static (float X, float Y) Alignment(Engine.Rendering.TextAnchor anchor)
@@ -128,7 +165,7 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
         Rlgl.SetTexture(0);
     }
 
-    void DrawFlares(Camera camera, List<FlareObject> flares)
+    void DrawFlares(Camera camera, IReadOnlyList<FlareObject> flares)
     {
         var right = GlSpace.Direction(camera.Object.Right);
         var up = GlSpace.Direction(camera.Object.Up);
@@ -136,9 +173,10 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
         RL.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(textures.Get(_glow).Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var flare in flares)
+        for (var i = 0; i < flares.Count; i++)
         {
-            if (!flare.IsActiveAndEnabled || flare.Brightness <= 0 || !camera.DrawsLayer(flare.Object.Layer)) continue;
+            var flare = flares[i];
+            if (flare.Brightness <= 0 || !camera.DrawsLayer(flare.Object.Layer)) continue;
             var half = FlareSize * flare.Brightness / 2;
             var (r, g, b, a) = flare.Color.ToBytes();
             Rlgl.Color4ub(r, g, b, a);

@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDisposable
     {
         Options = options;
         ButtonEvents = X11ButtonEvents.TryOpen(options.Title);
+        TargetFrameRate = Math.Max(0, options.TargetFrameRate);
         _thread = Environment.CurrentManagedThreadId;
         Refresh();
     }
@@ -62,7 +63,8 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         if (!options.Hidden) FitToMonitor(options);
-        RL.SetTargetFPS(Math.Max(0, options.TargetFrameRate));
+        // The game loop paces frames itself (WaitForFrameEnd), so that drawing is timed apart from waiting.
+        RL.SetTargetFPS(0);
         // Escape belongs to the game (menus), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Resizable) RL.SetWindowMinSize(120, 160);
@@ -111,10 +113,17 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    public void SetTargetFrameRate(int fps)
+    /// <summary>Frames per second <see cref="WaitForFrameEnd"/> holds the loop to; 0 does not wait.</summary>
+    public int TargetFrameRate { get; private set; }
+
+    public void SetTargetFrameRate(int fps) => TargetFrameRate = Math.Max(0, fps);
+
+    /// <summary>Waits out the rest of a frame that began at <paramref name="frameStart"/> (window time).</summary>
+    public void WaitForFrameEnd(double frameStart)
     {
-        CheckThread();
-        RL.SetTargetFPS(Math.Max(0, fps));
+        if (TargetFrameRate <= 0) return;
+        var left = frameStart + 1.0 / TargetFrameRate - RL.GetTime();
+        if (left > 0) RL.WaitTime(left);
     }
 
     public void CheckThread()

@@ -1,12 +1,16 @@
 using Keyhole.Engine.Raylib.Audio;
 using Keyhole.Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Keyhole.Engine.Raylib.Window;
 
 /// <summary>
 /// Runs the host in the window: each frame reads the window size and the mouse, feeds sound,
 /// steps the host with the frame's real duration (or a fixed one) and lets the renderer draw
-/// and present. The window paces frames at its target rate (30 by default, no vertical sync).
+/// and present, then waits out the rest of the frame at the game's frame rate (the clock's
+/// <see cref="Tasks.FrameClock.TargetFrameRate"/>, seeded from the window's options: 30 by default,
+/// no vertical sync). Frame times are measured without that wait.
 /// </summary>
 public sealed class WindowGameLoop
 {
@@ -39,15 +43,23 @@ public sealed class WindowGameLoop
     /// <summary>Called before each frame's step, after the mouse was read (play scripts hook in here).</summary>
     public event Action? BeforeStep;
 
+    /// <summary>Whether the window follows the frame rate the game sets; an unpaced bench or test turns it off.</summary>
+    public bool FollowsGameFrameRate { get; set; } = true;
+
     public void RunFrame()
     {
+        var started = _window.Time;
         UpdateScreenSize();
         _pointer.Poll(_host, _window.Viewport);
+        if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.FrameTimesOverlay.Visible = !Renderer.FrameTimesOverlay.Visible;
         _audio?.Update();
         BeforeStep?.Invoke();
         var delta = FixedDeltaTime ?? Math.Clamp(_window.LastFrameTime, 0f, MaxFrameTime);
-        if (_host.Clock.FrameCount == 0 && FixedDeltaTime == null) delta = 1f / Math.Max(1, _window.Options.TargetFrameRate);
+        if (_host.Clock.FrameCount == 0 && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
         _host.Step(delta, _window.Time);
+        if (FollowsGameFrameRate && _window.TargetFrameRate != _host.Clock.TargetFrameRate)
+            _window.SetTargetFrameRate(_host.Clock.TargetFrameRate);
+        _window.WaitForFrameEnd(started);
     }
 
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <paramref name="stop"/> says so.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -129,7 +130,7 @@ public sealed partial class ContentReader
 
     // ---- references ---------------------------------------------------------------------
 
-    static readonly HashSet<string> ReferenceKeys = ["ref", "scope", "component"];
+    static readonly FrozenSet<string> ReferenceKeys = new[] { "ref", "scope", "component" }.ToFrozenSet();
 
     object? ReadReference(JsonElement json, Type type, Where where, ReferenceSlot? slot)
     {
@@ -149,7 +150,7 @@ public sealed partial class ContentReader
 
     // ---- assets -------------------------------------------------------------------------------
 
-    static readonly HashSet<string> AssetKeys = ["asset", "bundle"];
+    static readonly FrozenSet<string> AssetKeys = new[] { "asset", "bundle" }.ToFrozenSet();
 
     object? ReadAsset(JsonElement json, Type type, Where where)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json;
 using Keyhole.Engine.Scenes;
@@ -14,8 +15,8 @@ public sealed partial class ContentReader
 {
     const int MaxErrors = 100;
 
-    static readonly HashSet<string> ObjectKeys = ["name", "active", "tag", "layer", "position", "euler", "scale", "components", "children"];
-    static readonly HashSet<string> ComponentKeys = ["type", "enabled"];
+    static readonly FrozenSet<string> ObjectKeys = new[] { "name", "active", "tag", "layer", "position", "euler", "scale", "components", "children" }.ToFrozenSet();
+    static readonly FrozenSet<string> ComponentKeys = new[] { "type", "enabled" }.ToFrozenSet();
 
     readonly ComponentTypeRegistry _types;
     readonly IAssetResolver _assets;
@@ -116,8 +117,8 @@ public sealed partial class ContentReader
         return ReadRecord(json, type, ComponentKeysTypeOnly);
     }
 
-    static readonly HashSet<string> EmptyKeys = [];
-    static readonly HashSet<string> ComponentKeysTypeOnly = ["type"];
+    static readonly FrozenSet<string> EmptyKeys = FrozenSet<string>.Empty;
+    static readonly FrozenSet<string> ComponentKeysTypeOnly = new[] { "type" }.ToFrozenSet();
 
     // ---- object trees ---------------------------------------------------------------------
 

@@ -36,6 +36,12 @@ internal sealed class GestureRouter
     public void Frame(double time)
     {
         if (_byPointer.Count == 0) return;
+        FrameHeld(time);
+    }
+
+    // Apart from Frame: the lambda's capture of the time would be allocated on every call, pointers down or not.
+    void FrameHeld(double time)
+    {
         foreach (var gesture in _byPointer.Values.SelectMany(g => g).Distinct().ToList())
             Guard(gesture, g => g.HandleFrame(time));
     }

@@ -140,8 +140,27 @@ public sealed class Camera : Component
     }
 
     /// <summary>The live cameras of a scene in drawing order (by depth, then hierarchy order).</summary>
-    public static List<Camera> InDrawOrder(Scene scene) =>
-        scene.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+    public static List<Camera> InDrawOrder(Scene scene)
+    {
+        var cameras = new List<Camera>();
+        InDrawOrder(scene, cameras);
+        return cameras;
+    }
+
+    /// <summary>Fills <paramref name="cameras"/> with the live cameras in drawing order, allocating nothing once it has room.</summary>
+    public static void InDrawOrder(Scene scene, List<Camera> cameras)
+    {
+        cameras.Clear();
+        var live = scene.LiveComponents<Camera>();
+        for (var i = 0; i < live.Count; i++)
+        {
+            // Insertion keeps cameras of equal depth in hierarchy order.
+            var camera = live[i];
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > camera.Depth) at--;
+            cameras.Insert(at, camera);
+        }
+    }
 
     const float DegToRad = MathF.PI / 180f;
 }

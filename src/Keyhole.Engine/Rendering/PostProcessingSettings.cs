@@ -27,9 +27,10 @@ public sealed class PostProcessingSettings : Component
     public static PostProcessingSettings? FindActive(Scene scene)
     {
         PostProcessingSettings? best = null;
-        foreach (var volume in scene.FindComponents<PostProcessingSettings>())
-            if (volume.IsActiveAndEnabled && (best == null || volume.Priority > best.Priority))
-                best = volume;
+        var volumes = scene.LiveComponents<PostProcessingSettings>();
+        for (var i = 0; i < volumes.Count; i++)
+            if (best == null || volumes[i].Priority > best.Priority)
+                best = volumes[i];
         return best;
     }
 }

@@ -18,6 +18,7 @@ public abstract class Component
     bool _isLive; // OnEnable ran and OnDisable has not
     CancellationTokenSource? _destroyed; // made on first use: most components never ask
     internal bool Started;
+    LiveComponentIndex? _index; // the host's, kept from waking on: the object may leave the scene first
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
@@ -72,6 +73,7 @@ public abstract class Component
         {
             _awoken = true;
             Object.Host?.Components.Register(this);
+            _index = Object.Host?.LiveComponents;
             Guarded(static c => c.Awake(), "Awake");
         }
         UpdateLiveness();
@@ -85,6 +87,7 @@ public abstract class Component
         if (_isLive)
         {
             _isLive = false;
+            _index?.LivenessChanged(this);
             Guarded(static c => c.OnDisable(), "OnDisable");
         }
         IsDestroyed = true;
@@ -99,6 +102,7 @@ public abstract class Component
         if (live == _isLive) return;
         if (live && !_awoken) { NotifyActivated(); return; }
         _isLive = live;
+        _index?.LivenessChanged(this);
         if (live) Guarded(static c => c.OnEnable(), "OnEnable");
         else Guarded(static c => c.OnDisable(), "OnDisable");
     }

@@ -8,6 +8,7 @@ public sealed class ComponentRegistry
 {
     readonly List<Component> _components = [];
     readonly HashSet<Component> _set = [];
+    readonly List<Component> _snapshot = [];
     bool _dirty;
 
     internal void Register(Component component)
@@ -29,7 +30,10 @@ public sealed class ComponentRegistry
             _components.RemoveAll(c => !_set.Contains(c));
             _dirty = false;
         }
-        var snapshot = _components.ToArray();
+        // A kept buffer: a fresh copy every frame would feed the collector in a large room.
+        var snapshot = _snapshot;
+        snapshot.Clear();
+        snapshot.AddRange(_components);
         foreach (var component in snapshot)
             if (component.IsActiveAndEnabled && !component.Started)
                 component.RunStart();

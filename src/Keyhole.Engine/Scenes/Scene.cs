@@ -52,6 +52,7 @@ public sealed class Scene
     internal void AddRoot(SceneObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);
+        Host.LiveComponents.HierarchyChanged();
         obj.AttachToScene(this);
     }
 
@@ -95,6 +96,9 @@ public sealed class Scene
             if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
+
+    /// <summary>The live (active and enabled) components of the type, in hierarchy order; kept by the host, so cheap every frame.</summary>
+    public IReadOnlyList<T> LiveComponents<T>() where T : class => Host.LiveComponents.Of<T>(this);
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class =>
         _roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive)).ToList();

@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public bool CanLoad(string name) => _sources.Any(s => s.HasScene(name));
 
+    // Apart from the frame's scene step: a lambda's capture there would be allocated every frame.
+    ISceneSource? SourceOf(string name) => _sources.FirstOrDefault(s => s.HasScene(name));
+
     /// <summary>Asks for the scene to be loaded at the end of this frame. False when no source has it.</summary>
     public bool LoadScene(string name)
     {
@@ -48,6 +51,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now, outside the frame loop (start-up and tests).</summary>
     public Scene LoadSceneImmediately(string name)
     {
+        using var current = _host.Enter();
         _pending = name;
         ApplyPending();
         return Active;
@@ -68,7 +72,7 @@ public sealed class SceneManager
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
-        var source = _sources.FirstOrDefault(s => s.HasScene(name));
+        var source = SourceOf(name);
         if (source == null) return;
 
         var old = Active;

@@ -130,6 +130,7 @@ public sealed class SceneObject
             scene?.AddRoot(this);
         }
         if (keepWorldPose) SetWorldMatrix(world);
+        scene?.Host.LiveComponents.HierarchyChanged();
         RefreshActivity();
     }
 
@@ -150,6 +151,7 @@ public sealed class SceneObject
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Host?.LiveComponents.HierarchyChanged();
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class CoroutineScheduler
 {
     readonly FrameClock _clock;
     readonly List<Coroutine> _running = [];
+    readonly List<Coroutine> _snapshot = []; // kept, so a frame allocates nothing
 
     readonly GameHost? _host;
 
@@ -51,7 +52,9 @@ public sealed class CoroutineScheduler
 
     internal void ResumeAll()
     {
-        var snapshot = _running.ToArray();
+        var snapshot = _snapshot;
+        snapshot.Clear();
+        snapshot.AddRange(_running);
         foreach (var coroutine in snapshot)
         {
             if (coroutine.IsDone || coroutine.StartedFrame == _clock.FrameCount) continue;

@@ -14,6 +14,7 @@ public sealed class TweenRunner
 {
     readonly FrameClock _clock;
     readonly List<Tween> _running = [];
+    readonly List<Tween> _snapshot = []; // kept, so a frame allocates nothing
     Random _random = new(1);
 
     readonly GameHost? _host;
@@ -36,7 +37,9 @@ public sealed class TweenRunner
     internal void Update(float deltaTime)
     {
         var frame = _clock.FrameCount;
-        var snapshot = _running.ToArray();
+        var snapshot = _snapshot;
+        snapshot.Clear();
+        snapshot.AddRange(_running);
         foreach (var tween in snapshot)
         {
             if (tween.Sequence != null || tween.CreatedFrame == frame) continue;

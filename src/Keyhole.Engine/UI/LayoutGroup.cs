@@ -50,11 +50,17 @@ public abstract class LayoutGroup : Component, IUiLayoutController
     bool IUiLayoutController.IsLayoutLive => IsActiveAndEnabled;
     void IUiLayoutController.ApplyLayout() => LayoutNow();
 
+    // Refilled by every pass, so a frame's layout allocates nothing.
+    readonly List<(RectTransform Rect, Vector2 Size)> _children = [];
+
     List<(RectTransform Rect, Vector2 Size)> Children()
     {
-        var list = new List<(RectTransform, Vector2)>();
-        foreach (var child in Object.Children)
+        var list = _children;
+        list.Clear();
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect) continue;
             var element = child.GetComponent<LayoutElement>();
             if (element is { IgnoreLayout: true }) continue;

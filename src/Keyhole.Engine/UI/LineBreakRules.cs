@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace Keyhole.Engine.UI;
@@ -18,14 +19,14 @@ public static class LineBreakRules
 
     const string NoBreakAfterChars = "「『（［｛〔〈《【〘〖〝‘“｟«([{｢";
 
-    static readonly HashSet<int> NoBreakBefore = ToSet(NoBreakBeforeChars);
-    static readonly HashSet<int> NoBreakAfter = ToSet(NoBreakAfterChars);
+    static readonly FrozenSet<int> NoBreakBefore = ToSet(NoBreakBeforeChars);
+    static readonly FrozenSet<int> NoBreakAfter = ToSet(NoBreakAfterChars);
 
-    static HashSet<int> ToSet(string chars)
+    static FrozenSet<int> ToSet(string chars)
     {
         var set = new HashSet<int>();
         foreach (var rune in chars.EnumerateRunes()) set.Add(rune.Value);
-        return set;
+        return set.ToFrozenSet();
     }
 
     /// <summary>Breakable white space; the line may end after it and it does not count at the end of a line.</summary>

@@ -16,6 +16,8 @@ public sealed class UiSystem
     readonly List<Canvas> _canvases = [];
     readonly List<IUiLayoutController> _layouts = [];
     readonly List<UiVisit> _visits = [];
+    readonly List<Canvas> _layers = [];
+    readonly List<(IUiLayoutController Layout, int Depth, int Index)> _orderedLayouts = [];
 
     UiSystem(GameHost host)
     {
@@ -62,8 +64,13 @@ public sealed class UiSystem
     public void ForceLayout()
     {
         if (_layouts.Count == 0) return;
-        var ordered = _layouts.Where(l => l.IsLayoutLive).OrderByDescending(l => Depth(l.LayoutObject)).ToArray();
-        foreach (var layout in ordered)
+        // Deepest first, ties in registration order; the kept list spares the collector a frame's worth.
+        var ordered = _orderedLayouts;
+        ordered.Clear();
+        for (var i = 0; i < _layouts.Count; i++)
+            if (_layouts[i].IsLayoutLive) ordered.Add((_layouts[i], Depth(_layouts[i].LayoutObject), i));
+        ordered.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        foreach (var (layout, _, _) in ordered)
         {
             if (!layout.IsLayoutLive) continue;
             try
@@ -96,7 +103,7 @@ public sealed class UiSystem
     public void BuildDrawList(List<UiDrawCommand> commands)
     {
         commands.Clear();
-        UiTreeWalker.Walk(this, _visits);
+        UiTreeWalker.Walk(this, _visits, _layers);
         foreach (var visit in _visits) UiDrawListBuilder.Append(visit, TextMeasurer, commands);
         _visits.Clear();
     }
@@ -110,7 +117,7 @@ public sealed class UiSystem
     /// <summary>Whether any UI element hit at this screen point carries <paramref name="tag"/>.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint, string tag) => Raycaster.HitsAny(screenPoint, tag);
 
-    internal void Walk(List<UiVisit> visits) => UiTreeWalker.Walk(this, visits);
+    internal void Walk(List<UiVisit> visits) => UiTreeWalker.Walk(this, visits, _layers);
 }
 
 /// <summary>A component that positions or sizes UI objects in the layout pass.</summary>

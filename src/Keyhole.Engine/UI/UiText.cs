@@ -54,8 +54,10 @@ public class UiText : UiGraphic
         var space = context.Visit.Space;
         var layout = LayoutIn(space.LocalRect, context.Measurer);
         var scaler = context.Visit.Scaler;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var screen = scaler.CanvasToScreen(space.ToCanvas(line.Box));
             output.Add(new UiDrawCommand

@@ -13,18 +13,23 @@ internal static class UiTreeWalker
 {
     readonly record struct Context(UiNodeSpace Space, Rect? Clip, float Alpha, bool BlocksRaycasts);
 
-    public static void Walk(UiSystem ui, List<UiVisit> output)
+    /// <param name="layers">Scratch for the layers' order, kept by the caller so that a walk allocates nothing.</param>
+    public static void Walk(UiSystem ui, List<UiVisit> output, List<Canvas> layers)
     {
         output.Clear();
-        var layers = new List<(Canvas Canvas, int Order, List<int> Key)>();
-        foreach (var canvas in ui.Canvases)
+        layers.Clear();
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || canvas.Object.IsDestroyed || !canvas.IsLayer) continue;
-            layers.Add((canvas, canvas.SortOrder, HierarchyKey(canvas.Object)));
+            // Insertion keeps the order stable: by sort order, ties in hierarchy order.
+            var at = layers.Count;
+            while (at > 0 && CompareLayers(layers[at - 1], canvas) > 0) at--;
+            layers.Insert(at, canvas);
         }
-        layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : CompareKeys(a.Key, b.Key));
 
-        foreach (var (layer, _, _) in layers)
+        foreach (var layer in layers)
         {
             var root = layer.RootCanvas;
             if (!TryResolveParentContext(layer.Object, root, out var context)) continue;
@@ -41,14 +46,15 @@ internal static class UiTreeWalker
         }
         var context = Step(obj, root, parent);
 
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ModalDialog modal && modal.IsActiveAndEnabled)
+            if (components[i] is ModalDialog modal && modal.IsActiveAndEnabled)
                 output.Add(MakeVisit(obj, null, modal, layer, root, scaler, context, parent.Clip));
         }
-        foreach (var component in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is UiGraphic graphic && graphic.IsActiveAndEnabled)
+            if (components[i] is UiGraphic graphic && graphic.IsActiveAndEnabled)
                 output.Add(MakeVisit(obj, graphic, null, layer, root, scaler, context, parent.Clip));
         }
 
@@ -101,33 +107,48 @@ internal static class UiTreeWalker
     {
         context = new Context(UiNodeSpace.ForRootCanvas(root), null, 1f, true);
         if (layerObject == root.Object) return true;
-        var chain = new List<SceneObject>();
-        for (var node = layerObject.Parent; node != null; node = node.Parent)
-        {
-            chain.Add(node);
-            if (node == root.Object) break;
-        }
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            var node = chain[i];
-            if (node != root.Object && node.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return false;
-            context = Step(node, root, context);
-        }
+        return ResolveDown(layerObject.Parent, root, ref context);
+    }
+
+    /// <summary>Steps the context from the root canvas down to <paramref name="node"/>, top first.</summary>
+    static bool ResolveDown(SceneObject? node, Canvas root, ref Context context)
+    {
+        if (node == null) return true;
+        if (node != root.Object && !ResolveDown(node.Parent, root, ref context)) return false;
+        if (node != root.Object && node.GetComponent<Canvas>() is { IsActiveAndEnabled: false }) return false;
+        context = Step(node, root, context);
         return true;
     }
 
-    static List<int> HierarchyKey(SceneObject obj)
+    static int CompareLayers(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : CompareHierarchy(a.Object, b.Object);
+
+    /// <summary>Depth-first order of two objects: an ancestor comes first, then by sibling index at the first fork.</summary>
+    static int CompareHierarchy(SceneObject a, SceneObject b)
     {
-        var key = new List<int>();
-        for (var node = obj; node != null; node = node.Parent) key.Add(node.SiblingIndex);
-        key.Reverse();
-        return key;
+        if (a == b) return 0;
+        int depthA = Depth(a), depthB = Depth(b);
+        var (x, y) = (a, b);
+        while (depthA > depthB) { x = x.Parent!; depthA--; }
+        while (depthB > depthA) { y = y.Parent!; depthB--; }
+        if (x == y) return a == x ? -1 : 1; // one is the other's ancestor
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return IndexAmongSiblings(x).CompareTo(IndexAmongSiblings(y));
     }
 
-    static int CompareKeys(List<int> a, List<int> b)
+    static int Depth(SceneObject obj)
     {
-        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
+        var depth = 0;
+        for (var node = obj.Parent; node != null; node = node.Parent) depth++;
+        return depth;
+    }
+
+    static int IndexAmongSiblings(SceneObject obj)
+    {
+        var siblings = obj.Parent?.Children ?? obj.Scene?.Roots;
+        if (siblings == null) return 0;
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i] == obj) return i;
+        return 0;
     }
 }

@@ -16,10 +16,21 @@ public static class VexUtility
 {
     public const string COMMON_AUDIO_BUNDLE = "ab_quarzel4_audio";
 
-    static AudioPlayer? _effects;
+    /// <summary>The host's effects player and listeners.</summary>
+    sealed class HostSounds
+    {
+        public AudioPlayer? Effects;
+        public Action<string>? SoundEffectPlayed;
+    }
 
-    /// <summary>Raised with the id of every effect that is played.</summary>
-    public static event Action<string>? SoundEffectPlayed;
+    static HostSounds Current => GameHost.RequireCurrent("The sound utility (VexUtility)").Services.Get<HostSounds>();
+
+    /// <summary>Raised with the id of every effect the current host plays.</summary>
+    public static event Action<string>? SoundEffectPlayed
+    {
+        add => Current.SoundEffectPlayed += value;
+        remove => Current.SoundEffectPlayed -= value;
+    }
 
     /// <summary>Plays an effect by id; nothing for an empty id, muted effects or a volume of 0.</summary>
     public static void PlaySoundEffect(string? key)
@@ -28,7 +39,7 @@ public static class VexUtility
         var preferences = GamePreferences.Shared;
         var volume = preferences.GetFloat(AppProperty.PPID.PPID_SE_VOLUME);
         if (preferences.GetBool(AppProperty.PPID.PPID_SE) || volume <= 0) return;
-        SoundEffectPlayed?.Invoke(key);
+        Current.SoundEffectPlayed?.Invoke(key);
         if (FindClip(key) is { } clip) EffectsPlayer()?.PlayOneShot(clip, volume / 10f);
     }
 
@@ -42,10 +53,11 @@ public static class VexUtility
 
     static AudioPlayer? EffectsPlayer()
     {
-        if (_effects is { IsDestroyed: false } && _effects.Host == GameHost.Current) return _effects;
-        if (GameHost.Current is not { } host) return null;
+        var host = GameHost.RequireCurrent("The sound utility (VexUtility)");
+        var sounds = host.Services.Get<HostSounds>();
+        if (sounds.Effects is { IsDestroyed: false }) return sounds.Effects;
         var obj = host.ActiveScene.CreateObject("SeManager");
         host.Scenes.KeepAcrossLoads(obj);
-        return _effects = obj.AddComponent<AudioPlayer>();
+        return sounds.Effects = obj.AddComponent<AudioPlayer>();
     }
 }

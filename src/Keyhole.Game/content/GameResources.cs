@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Content;
@@ -14,7 +15,7 @@ public static class GameResources
 {
     public const string UI_PATH = "Prefabs/UI";
 
-    static readonly (string Path, string ResourceName)[] Templates =
+    static readonly ImmutableArray<(string Path, string ResourceName)> Templates =
     [
         (UI_PATH, "Prefabs/UI.template.json"),
     ];

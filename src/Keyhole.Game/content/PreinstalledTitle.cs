@@ -36,6 +36,7 @@ public static class PreinstalledTitle
             return null;
         }
 
+        using var current = host.Enter();
         var registry = BundleRegistry.Default;
         foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
         {

@@ -5,7 +5,11 @@ public static class EvidenceItems
 {
     public static readonly TableLayout Layout = new("evidences", 5, Required: false);
 
-    public static List<EvidenceItem> evidenceItems = new();
+    public static List<EvidenceItem> evidenceItems
+    {
+        get => HostTitleTables.Current.evidenceItems;
+        set => HostTitleTables.Current.evidenceItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

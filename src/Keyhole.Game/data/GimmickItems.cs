@@ -5,7 +5,11 @@ public static class GimmickItems
 {
     public static readonly TableLayout Layout = new("gimmicks", 13, Required: true);
 
-    public static List<GimmickItem> gimmickItems = new();
+    public static List<GimmickItem> gimmickItems
+    {
+        get => HostTitleTables.Current.gimmickItems;
+        set => HostTitleTables.Current.gimmickItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

@@ -5,7 +5,11 @@ public static class HintItems
 {
     public static readonly TableLayout Layout = new("hints", 7, Required: true);
 
-    public static List<HintItem> hintItems = new();
+    public static List<HintItem> hintItems
+    {
+        get => HostTitleTables.Current.hintItems;
+        set => HostTitleTables.Current.hintItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

@@ -7,7 +7,11 @@ public static class KeyItems
 {
     public static readonly TableLayout Layout = new("items", 7, Required: true);
 
-    public static List<KeyItem> keyItems = new();
+    public static List<KeyItem> keyItems
+    {
+        get => HostTitleTables.Current.keyItems;
+        set => HostTitleTables.Current.keyItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

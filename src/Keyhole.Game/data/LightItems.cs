@@ -5,7 +5,11 @@ public static class LightItems
 {
     public static readonly TableLayout Layout = new("lights", 39, Required: false);
 
-    public static List<LightItem> lightItems = new();
+    public static List<LightItem> lightItems
+    {
+        get => HostTitleTables.Current.lightItems;
+        set => HostTitleTables.Current.lightItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

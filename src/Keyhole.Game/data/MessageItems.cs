@@ -5,7 +5,11 @@ public static class MessageItems
 {
     public static readonly TableLayout Layout = new("messages", 3, Required: true);
 
-    public static List<MessageItem> messageItems = new();
+    public static List<MessageItem> messageItems
+    {
+        get => HostTitleTables.Current.messageItems;
+        set => HostTitleTables.Current.messageItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

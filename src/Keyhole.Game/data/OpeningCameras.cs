@@ -5,7 +5,11 @@ public static class OpeningCameras
 {
     public static readonly TableLayout Layout = new("opcameras", 6, Required: true);
 
-    public static List<CameraItem> openingCameraItems = new();
+    public static List<CameraItem> openingCameraItems
+    {
+        get => HostTitleTables.Current.openingCameraItems;
+        set => HostTitleTables.Current.openingCameraItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

@@ -5,7 +5,11 @@ public static class RoomItems
 {
     public static readonly TableLayout Layout = new("rooms", 13, Required: true);
 
-    public static List<RoomItem> roomItems = new();
+    public static List<RoomItem> roomItems
+    {
+        get => HostTitleTables.Current.roomItems;
+        set => HostTitleTables.Current.roomItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

@@ -5,7 +5,11 @@ public static class StoryItems
 {
     public static readonly TableLayout Layout = new("stories", 4, Required: false);
 
-    public static List<StoryItem> storyItems = new();
+    public static List<StoryItem> storyItems
+    {
+        get => HostTitleTables.Current.storyItems;
+        set => HostTitleTables.Current.storyItems = value;
+    }
 
     public static bool InitProcess(string seriesId, string titleId)
     {

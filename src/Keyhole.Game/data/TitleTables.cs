@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Data;
@@ -10,7 +11,7 @@ public static class TitleTables
     public const string LOAD_FAILED_JP = "このタイトルのデータを読み込めませんでした。";
     public const string LOAD_FAILED_EN = "This title's data could not be read.";
 
-    static readonly (string Name, Func<string, string, bool> InitProcess)[] LoadOrder =
+    static readonly ImmutableArray<(string Name, Func<string, string, bool> InitProcess)> LoadOrder =
     [
         (OpeningCameras.Layout.AssetName, OpeningCameras.InitProcess),
         (KeyItems.Layout.AssetName, KeyItems.InitProcess),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
@@ -15,7 +16,7 @@ namespace Keyhole.Game.Events;
 /// </summary>
 public sealed class RoomEventRefresher(GameManager game)
 {
-    static readonly TouchEventType[] RoomAreaGatedTypes =
+    static readonly ImmutableArray<TouchEventType> RoomAreaGatedTypes =
         [TouchEventType.MOVE_MAIN_ROOM, TouchEventType.MOVE_SUB_ROOM, TouchEventType.DISPLAY_MESSAGE, TouchEventType.CLEAR_GAME];
 
     string CurrentRoomGroup => GameManager.RoomGroupOf(game.CurrentRoomItem.roomId);

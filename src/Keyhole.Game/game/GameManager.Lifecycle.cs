@@ -90,5 +90,9 @@ public sealed partial class GameManager
     /// The title the home screen chose, left behind for the game scene; null when the scene was
     /// opened directly.
     /// </summary>
-    public static (string SeriesId, string TitleId)? ChosenTitle { get; set; }
+    public static (string SeriesId, string TitleId)? ChosenTitle
+    {
+        get => HostGameState.Current.ChosenTitle;
+        set => HostGameState.Current.ChosenTitle = value;
+    }
 }

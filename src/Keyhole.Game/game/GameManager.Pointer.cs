@@ -21,9 +21,13 @@ public sealed partial class GameManager
     internal TouchEvent? savedTouchEvent => Router.savedTouchEvent;
 
     /// <summary>Scratch list of every UI ray cast; cleared after each use.</summary>
-    static readonly List<UiRaycastResult> raycastResults = [];
+    readonly List<UiRaycastResult> raycastResults = [];
     /// <summary>A message was closed because the photo shutter opened over it.</summary>
-    public static bool isMessageWithShutter;
+    public static bool isMessageWithShutter
+    {
+        get => HostGameState.Current.isMessageWithShutter;
+        set => HostGameState.Current.isMessageWithShutter = value;
+    }
 
     public void SetAvailablePriorityEventNow(bool value) => Touch.SetPriorityEvent(value);
     public bool GetAvailableKeyEventNow() => Touch.HasPriorityEvent;

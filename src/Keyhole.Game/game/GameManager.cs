@@ -51,7 +51,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal string droneBaseRoomId = "";
 
     /// <summary>Set just before the scene is reloaded for a new game; the next start-up goes straight into it.</summary>
-    public static bool initSaveDataProcess;
+    public static bool initSaveDataProcess
+    {
+        get => HostGameState.Current.initSaveDataProcess;
+        set => HostGameState.Current.initSaveDataProcess = value;
+    }
 
     // ---- per-title settings (copied in by the scene importer) ----------------------------
 

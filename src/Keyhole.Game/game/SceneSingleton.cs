@@ -6,29 +6,45 @@ namespace Keyhole.Game;
 
 /// <summary>
 /// Base of the scene controllers reached through a static accessor. <see cref="Instance"/>
-/// returns the cached component, or searches the loaded scene for one when there is none or the
-/// cached one died with its scene; it logs an error naming the type when the scene has none.
+/// returns the current host's cached component, or searches its loaded scene for one when there
+/// is none or the cached one died with its scene; it logs an error naming the type when the
+/// scene has none. Each host keeps its own, so hosts side by side never see each other's.
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    static T? _instance;
+    /// <summary>The controller a host found last.</summary>
+    sealed class HostInstance
+    {
+        public T? Instance;
+    }
+
+    static HostInstance CachedFor(GameHost host) => host.Services.Get<HostInstance>();
+
+    static GameHost CurrentHost => GameHost.RequireCurrent(typeof(T).Name + ".Instance");
 
     public static T? Instance
     {
         get
         {
-            // The cached one must belong to the running host's scene: tests run several hosts.
-            if (_instance is { IsDestroyed: false } && _instance.Object.Scene is { IsLoaded: true } scene
-                && scene == GameHost.Current?.ActiveScene) return _instance;
-            _instance = GameHost.Current?.ActiveScene.FindComponent<T>();
-            if (_instance == null) GameLog.Error($"{typeof(T).Name} is not in the loaded scene.");
-            return _instance;
+            var host = CurrentHost;
+            var cached = CachedFor(host);
+            if (cached.Instance is { IsDestroyed: false } instance && instance.Object.Scene is { IsLoaded: true } scene
+                && scene == host.ActiveScene) return instance;
+            cached.Instance = host.ActiveScene.FindComponent<T>();
+            if (cached.Instance == null) GameLog.Error($"{typeof(T).Name} is not in the loaded scene.");
+            return cached.Instance;
         }
     }
 
     /// <summary>True when a live instance is cached or can be found, without logging.</summary>
-    public static bool HasInstance =>
-        _instance is { IsDestroyed: false } || GameHost.Current?.ActiveScene.FindComponent<T>() != null;
+    public static bool HasInstance
+    {
+        get
+        {
+            var host = CurrentHost;
+            return CachedFor(host).Instance is { IsDestroyed: false } || host.ActiveScene.FindComponent<T>() != null;
+        }
+    }
 
     protected override void Awake() => OnFirstCreation();
 
@@ -38,11 +54,12 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     /// </summary>
     protected virtual void OnFirstCreation()
     {
-        if (_instance is { IsDestroyed: false } && _instance != this && _instance.Object.Scene == Object.Scene)
+        var cached = CachedFor(Host ?? CurrentHost);
+        if (cached.Instance is { IsDestroyed: false } first && first != this && first.Object.Scene == Object.Scene)
         {
             DestroyComponent();
             return;
         }
-        _instance = (T)this;
+        cached.Instance = (T)this;
     }
 }

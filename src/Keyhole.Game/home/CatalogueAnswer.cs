@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Keyhole.Engine.Platform;
 
@@ -46,7 +47,7 @@ public static class CatalogueAnswer
     }
 
     // Members the device owns: never read from an answer, so whatever their type they cannot void it.
-    static readonly string[] DeviceMembers = ["downloadSize", "playStatus", "downloadStatus", "titleStatus", "imageSavedTime"];
+    static readonly ImmutableArray<string> DeviceMembers = ["downloadSize", "playStatus", "downloadStatus", "titleStatus", "imageSavedTime"];
 
     /// <summary>The answer again, less the device's members in its series and title records (repeated names kept as sent).</summary>
     static byte[] WithoutDeviceMembers(JsonElement root)

@@ -1,3 +1,4 @@
+using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
 
@@ -13,8 +14,17 @@ public sealed class GamePreferences
 {
     public GamePreferences(Preferences store) => Store = store;
 
-    /// <summary>The instance both scenes use; the program replaces it at start-up with the file-backed one.</summary>
-    public static GamePreferences Shared { get; set; } = new(Preferences.InMemory());
+    /// <summary>
+    /// The current host's instance, which both its scenes use; in memory until the program
+    /// replaces it at start-up with the file-backed one.
+    /// </summary>
+    public static GamePreferences Shared
+    {
+        get => Services.GetOrAdd(static () => new GamePreferences(Preferences.InMemory()));
+        set => Services.Set(value);
+    }
+
+    static HostServices Services => GameHost.RequireCurrent("The preferences (GamePreferences.Shared)").Services;
 
     public Preferences Store { get; }
 

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Keyhole.Game.Persistence;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Keyhole.Game.Persistence;
 /// </summary>
 static class HashSizes
 {
-    static readonly int[] Primes =
+    static readonly ImmutableArray<int> Primes =
     [
         3, 7, 11, 17, 23, 29, 37, 47, 59, 71, 89, 107, 131, 163, 197, 239, 293, 353, 431, 521, 631, 761, 919,
         1103, 1327, 1597, 1931, 2333, 2801, 3371, 4049, 4861, 5839, 7013, 8419, 10103, 12143, 14591,

@@ -1,22 +1,41 @@
+using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Persistence;
 
 /// <summary>
-/// The process-wide record store shared by the home and game scenes. The first
-/// <see cref="Initialize(FormatType, ISerializer?, PathType, string?)"/> fixes the format; later calls are ignored.
+/// The record store shared by the home and game scenes of a host (each host has its own). The
+/// first <see cref="Initialize(FormatType, ISerializer?, PathType, string?)"/> fixes the format;
+/// later calls are ignored.
 /// </summary>
 public static class Saver
 {
-    static FileStore? _store;
-    static AppFolders? _folders;
+    /// <summary>The store and its set-up, kept by the host.</summary>
+    sealed class HostStore
+    {
+        public FileStore? Store;
+        public AppFolders? Folders;
+        public Action<object>? OnSaved;
+        public Action<object>? OnLoaded;
+    }
+
+    static HostStore Current => GameHost.RequireCurrent("The save store (Saver)").Services.Get<HostStore>();
 
     /// <summary>Called with every record written.</summary>
-    public static event Action<object>? OnSaved;
-    /// <summary>Called with every record loaded.</summary>
-    public static event Action<object>? OnLoaded;
+    public static event Action<object>? OnSaved
+    {
+        add => Current.OnSaved += value;
+        remove => Current.OnSaved -= value;
+    }
 
-    public static bool Initialized => _store != null;
+    /// <summary>Called with every record loaded.</summary>
+    public static event Action<object>? OnLoaded
+    {
+        add => Current.OnLoaded += value;
+        remove => Current.OnLoaded -= value;
+    }
+
+    public static bool Initialized => Current.Store != null;
     public static FormatType Format => Store.Format;
     public static PathType SavePath => Store.SavePath;
     public static string FileExtension => Store.FileExtension;
@@ -27,16 +46,18 @@ public static class Saver
     {
         get
         {
-            if (_store == null) InitializeDefault();
-            return _store!;
+            var current = Current;
+            if (current.Store == null) InitializeDefault();
+            return current.Store!;
         }
     }
 
-    /// <summary>The folders to capture at initialisation (the program's resolved folders when never set).</summary>
+    /// <summary>The folders to capture at initialisation (the host's folders when never set).</summary>
     public static void UseFolders(AppFolders folders)
     {
-        if (_store != null) GameLog.Warning("The save store is already initialised; its folders stay as they are.");
-        else _folders = folders;
+        var current = Current;
+        if (current.Store != null) GameLog.Warning("The save store is already initialised; its folders stay as they are.");
+        else current.Folders = folders;
     }
 
     public static void InitializeDefault() => Initialize(FormatType.JSON);
@@ -46,13 +67,15 @@ public static class Saver
     public static void Initialize(FormatType format, ISerializer? serializer = null, PathType savePath = PathType.PersistentDataPath,
         string? extension = null)
     {
-        if (_store != null) return;
+        var host = GameHost.RequireCurrent("The save store (Saver)");
+        var current = host.Services.Get<HostStore>();
+        if (current.Store != null) return;
         if (format == FormatType.Binary && serializer == null)
             GameLog.Error("The binary save format is not supported; records are written as JSON.");
-        var store = FileStore.ForFolders((_folders ?? AppFolders.Resolve()).EnsureCreated(), format, serializer, savePath, extension);
-        store.OnSaved += record => OnSaved?.Invoke(record);
-        store.OnLoaded += record => OnLoaded?.Invoke(record);
-        _store = store;
+        var store = FileStore.ForFolders((current.Folders ?? host.Folders).EnsureCreated(), format, serializer, savePath, extension);
+        store.OnSaved += record => current.OnSaved?.Invoke(record);
+        store.OnLoaded += record => current.OnLoaded?.Invoke(record);
+        current.Store = store;
     }
 
     public static bool Save(object obj, string fileName, ISerializer? serializer = null, PathType? savePath = null, string? extension = null) =>
@@ -68,13 +91,4 @@ public static class Saver
 
     public static string GetFilePath(string fileName, PathType savePath, string? extension = null) =>
         Store.GetFilePath(fileName, savePath, extension);
-
-    /// <summary>Forgets the store and its folders so a test can initialise again.</summary>
-    internal static void ResetForTests()
-    {
-        _store = null;
-        _folders = null;
-        OnSaved = null;
-        OnLoaded = null;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Imaging;
 using Keyhole.Engine.Platform;
@@ -8,7 +9,7 @@ namespace Keyhole.Game.Server;
 /// <summary>Built-in pictures read from a folder shipped beside the program: resource path + ".png" or ".jpg".</summary>
 public sealed class FolderPictureResources : IPictureResources
 {
-    static readonly string[] Extensions = [".png", ".jpg", ".jpeg"];
+    static readonly ImmutableArray<string> Extensions = [".png", ".jpg", ".jpeg"];
 
     readonly string _root;
     readonly ImageLimits _limits;

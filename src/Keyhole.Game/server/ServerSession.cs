@@ -5,28 +5,39 @@ using Keyhole.Engine.Platform;
 namespace Keyhole.Game.Server;
 
 /// <summary>
-/// The content server of this run, shared by every scene: its connection and the one counter
-/// sender of the process. Without a configured server (no base URL, or credentials missing)
+/// The content server of a host's run, shared by every scene: its connection and the one counter
+/// sender of the host. Without a configured server (no base URL, or credentials missing)
 /// nothing is sent and nothing fails.
 /// </summary>
 public static class ServerSession
 {
-    public static ServerConnection? Connection { get; private set; }
-    public static Uploader? Uploader { get; private set; }
+    sealed class HostSession
+    {
+        public ServerConnection? Connection;
+        public Uploader? Uploader;
+    }
+
+    public static ServerConnection? Connection => Current.Connection;
+    public static Uploader? Uploader => Current.Uploader;
 
     public static bool IsConfigured => Connection != null;
 
-    /// <summary>Connects to the server the settings name; false (logged) when they are not complete.</summary>
+    static HostSession Current => GameHost.RequireCurrent("The content server session").Services.Get<HostSession>();
+
+    /// <summary>Connects the host to the server the settings name; false (logged) when they are not complete.</summary>
     public static bool Configure(ServerSettings settings, GameHost host, TimeSpan? timeout = null)
     {
-        Close();
+        var session = host.Services.Get<HostSession>();
+        session.Connection = null;
+        session.Uploader = null;
         if (!settings.IsComplete)
         {
             GameLog.Warning($"No content server: {settings}.");
             return false;
         }
-        Connection = new ServerConnection(settings, new HttpService(timeout));
-        Uploader = new Uploader(Connection, host);
+        var connection = new ServerConnection(settings, new HttpService(timeout));
+        session.Uploader = new Uploader(connection, host);
+        session.Connection = connection;
         GameLog.Info($"Content server: {settings}.");
         return true;
     }
@@ -36,7 +47,8 @@ public static class ServerSession
 
     public static void Close()
     {
-        Connection = null;
-        Uploader = null;
+        var session = Current;
+        session.Connection = null;
+        session.Uploader = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Keyhole.Engine.Net;
 using Keyhole.Engine.Platform;
@@ -65,7 +66,7 @@ public sealed class ServerSettings
         return settings;
     }
 
-    static readonly string[] KnownMembers =
+    static readonly ImmutableArray<string> KnownMembers =
     [
         AppProperty.URL.URL_ROOT_DIRECTORY, AppProperty.BA.BA_USER_NAME, AppProperty.BA.BA_PASSWORD, AppProperty.DB.DB_HUSH,
     ];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Keyhole.Engine;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
@@ -11,7 +12,7 @@ namespace Keyhole.Game.UI;
 /// </summary>
 public sealed class SwitchColorButtonAndText : Component
 {
-    static readonly string[] Filters =
+    static readonly ImmutableArray<string> Filters =
     [
         AppProperty.PPID.PPID_LOG_FILTER1, AppProperty.PPID.PPID_LOG_FILTER2, AppProperty.PPID.PPID_LOG_FILTER3, AppProperty.PPID.PPID_LOG_FILTER4,
     ];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game.UI;
@@ -9,7 +10,7 @@ namespace Keyhole.Game.UI;
 /// </summary>
 public sealed class SwitchOptionButton : SwitchImage
 {
-    static readonly string[] Switches =
+    static readonly ImmutableArray<string> Switches =
     [
         AppProperty.PPID.PPID_BGM, AppProperty.PPID.PPID_SE, AppProperty.PPID.PPID_VIBRATION, AppProperty.PPID.PPID_PUSH_NOTIFICATION,
     ];

@@ -9,6 +9,7 @@ public sealed class AssetBundleManagerSourceTests
     [Fact]
     public void The_bundle_service_reads_the_programs_open_bundles()
     {
+        _ = GameTestHost.Create();
         var bytes = new BundleWriter("ab_s9999_part001_text").AddText("rooms", "id\n").ToArray();
         var bundle = AssetBundle.LoadFromMemory(bytes)!;
         try

@@ -5,7 +5,6 @@ using static Keyhole.Game.Tests.Support.TableSource;
 
 namespace Keyhole.Game.Tests.Data;
 
-[Collection(SharedAssetSourceCollection.Name)]
 public class KeyItemsTests
 {
     const string Pose0 = "1,2,3,10,20,30,1,1,1";

@@ -6,7 +6,6 @@ using static Keyhole.Game.Tests.Support.TableSource;
 
 namespace Keyhole.Game.Tests.Data;
 
-[Collection(SharedAssetSourceCollection.Name)]
 public class LightAndCameraTablesTests
 {
     static string LightRow(string defaultLighting = "Y", string useFixed = "Y", string fixedKeys = "ke001,gimmick02", string useSub = "N")

@@ -4,7 +4,6 @@ using static Keyhole.Game.Tests.Support.TableSource;
 
 namespace Keyhole.Game.Tests.Data;
 
-[Collection(SharedAssetSourceCollection.Name)]
 public class PagedTablesTests
 {
     static string Stories(params (string Id, int Page, string Text)[] rows) =>

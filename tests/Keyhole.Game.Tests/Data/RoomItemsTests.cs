@@ -5,7 +5,6 @@ using static Keyhole.Game.Tests.Support.TableSource;
 
 namespace Keyhole.Game.Tests.Data;
 
-[Collection(SharedAssetSourceCollection.Name)]
 public class RoomItemsTests
 {
     static string Room(string id, string back = "", string main = "Y", string x = "1.5") =>

@@ -5,7 +5,6 @@ using static Keyhole.Game.Tests.Support.TableSource;
 namespace Keyhole.Game.Tests.Data;
 
 /// <summary>Which tables turn backslash + "n" into a line feed and spaces into no-break spaces.</summary>
-[Collection(SharedAssetSourceCollection.Name)]
 public class TextConversionTests
 {
     const string Written = "a b\\nc";

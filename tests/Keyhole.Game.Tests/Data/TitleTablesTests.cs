@@ -3,7 +3,6 @@ using Keyhole.Game.Tests.Support;
 
 namespace Keyhole.Game.Tests.Data;
 
-[Collection(SharedAssetSourceCollection.Name)]
 public class TitleTablesTests
 {
     [Fact]

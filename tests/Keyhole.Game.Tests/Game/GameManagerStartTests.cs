@@ -16,18 +16,12 @@ public class GameManagerStartTests
     public void The_title_comes_from_the_chosen_record_where_it_names_one_and_else_from_the_scene_name(
         string? recordSeries, string? recordTitle, string series, string title)
     {
+        using var scene = new GameSceneHarness(start: false);
         GameManager.ChosenTitle = recordSeries == null ? null : (recordSeries, recordTitle!);
-        try
-        {
-            using var scene = new GameSceneHarness();
-            Assert.Equal(series, scene.Game.GetSeriesId());
-            Assert.Equal(title, scene.Game.titleId);
-            Assert.Equal(series + "_" + title, scene.Game.SeriesAndTitleId);
-        }
-        finally
-        {
-            GameManager.ChosenTitle = null;
-        }
+        scene.Host.Step(GameSceneHarness.FrameTime);
+        Assert.Equal(series, scene.Game.GetSeriesId());
+        Assert.Equal(title, scene.Game.titleId);
+        Assert.Equal(series + "_" + title, scene.Game.SeriesAndTitleId);
     }
 
     [Theory]

@@ -25,8 +25,9 @@ public sealed class SampleTitleTests : IDisposable
     const float Frame = 1f / 30f;
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-" + Guid.NewGuid().ToString("N"));
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
     readonly List<string> _sounds = [];
+    // Kept across runs, as the program's preference file would be.
+    readonly GamePreferences _preferences = new(Preferences.InMemory());
 
     public SampleTitleTests()
     {
@@ -35,8 +36,6 @@ public sealed class SampleTitleTests : IDisposable
         var problems = new StringWriter();
         Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"), output) == TitleBuild.Success,
             problems.ToString());
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
-        VexUtility.SoundEffectPlayed += _sounds.Add;
     }
 
     string StreamingFolder => Path.Combine(_root, "streaming");
@@ -51,10 +50,9 @@ public sealed class SampleTitleTests : IDisposable
     /// <summary>A fresh run of the program on the same data folder.</summary>
     GameHost Start()
     {
-        Saver.ResetForTests();
         var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run"), StreamingFolder).EnsureCreated(), new DeviceInfo());
-        host.MakeCurrent();
-        Saver.UseFolders(host.Folders);
+        GamePreferences.Shared = _preferences;
+        VexUtility.SoundEffectPlayed += _sounds.Add;
         Assert.Equal(SceneName, PreinstalledTitle.Open(host, SceneName));
         host.Scenes.LoadSceneImmediately(SceneName);
         host.Step(Frame);
@@ -186,10 +184,6 @@ public sealed class SampleTitleTests : IDisposable
 
     public void Dispose()
     {
-        VexUtility.SoundEffectPlayed -= _sounds.Add;
-        AssetBundleManager.Source = _previousSource;
-        BundleRegistry.Default.UnloadAllAssetBundles(true);
-        Saver.ResetForTests();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }

@@ -10,6 +10,9 @@ namespace Keyhole.Game.Tests.Items;
 /// <summary>The inventory without a scene: the save record's items, the item list's slots and the selection.</summary>
 public class InventoryTests
 {
+    // The subsystems play sounds through the current host.
+    public InventoryTests() => GameTestHost.Create();
+
     sealed class SceneDouble : IInventoryScene
     {
         public SaveData SaveData { get; } = new();

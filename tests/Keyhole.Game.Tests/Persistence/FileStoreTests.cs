@@ -77,39 +77,25 @@ public class FileStoreTests
     }
 }
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaverCollection
-{
-    public const string Name = "Process-wide save store";
-}
-
-[Collection(SaverCollection.Name)]
 public class SaverTests
 {
     [Fact]
     public void The_first_initialisation_wins()
     {
         using var folder = new TempFolder();
-        Saver.ResetForTests();
-        try
-        {
-            Saver.UseFolders(Keyhole.Engine.Platform.AppFolders.UnderRoot(folder.Path));
-            Saver.Initialize(FormatType.JSON);
-            Saver.Initialize(FormatType.XML, extension: ".other");
-            Assert.Equal((FormatType.JSON, ".json"), (Saver.Format, Saver.FileExtension));
-            Assert.IsType<JsonSaveSerializer>(Saver.Serializer);
-            Assert.Equal(Path.Combine(folder.Path, "data", "quarzel4019_part001.json"),
-                Saver.GetFilePath("quarzel4019_part001", PathType.PersistentDataPath));
+        _ = GameTestHost.Create();
+        Saver.UseFolders(Keyhole.Engine.Platform.AppFolders.UnderRoot(folder.Path));
+        Saver.Initialize(FormatType.JSON);
+        Saver.Initialize(FormatType.XML, extension: ".other");
+        Assert.Equal((FormatType.JSON, ".json"), (Saver.Format, Saver.FileExtension));
+        Assert.IsType<JsonSaveSerializer>(Saver.Serializer);
+        Assert.Equal(Path.Combine(folder.Path, "data", "quarzel4019_part001.json"),
+            Saver.GetFilePath("quarzel4019_part001", PathType.PersistentDataPath));
 
-            object? heard = null;
-            Saver.OnSaved += o => heard = o;
-            var record = new SaveData();
-            Assert.True(Saver.Save(record, "quarzel4019_part001"));
-            Assert.Same(record, heard);
-        }
-        finally
-        {
-            Saver.ResetForTests();
-        }
+        object? heard = null;
+        Saver.OnSaved += o => heard = o;
+        var record = new SaveData();
+        Assert.True(Saver.Save(record, "quarzel4019_part001"));
+        Assert.Same(record, heard);
     }
 }

@@ -9,6 +9,9 @@ namespace Keyhole.Game.Tests.Rooms;
 /// <summary>Room moves without a scene: the navigator over a scene double that records what happened.</summary>
 public class RoomNavigatorTests
 {
+    // The subsystems play sounds through the current host.
+    public RoomNavigatorTests() => GameTestHost.Create();
+
     sealed class Restrict : MoveRestrictController
     {
         string _from = "", _to = "", _messageId = "";

@@ -1,11 +1,11 @@
 namespace Keyhole.Game.Tests.Support;
 
-/// <summary>Finds the shared fixtures beside the repository (the folder holding Keyhole.sln).</summary>
+/// <summary>Finds the test data kept in this repository (the folder holding Keyhole.sln).</summary>
 static class Fixtures
 {
     public static string RepoRoot { get; } = FindRepoRoot();
 
-    public static string SavesFolder => Path.Combine(RepoRoot, "..", "shared", "fixtures", "saves");
+    public static string SavesFolder => Path.Combine(RepoRoot, "tests", "Keyhole.Game.Tests", "TestData", "saves");
 
     public static string SavePath(string name) => Path.Combine(SavesFolder, name);
 

@@ -30,10 +30,8 @@ sealed class GameSceneHarness : IDisposable
 
     readonly string _folder;
     readonly bool _ownsFolder;
-    readonly Action<string> _soundListener;
-
     public GameHost Host { get; }
-    public MemoryAssets Assets { get; } = new();
+    public MemoryAssets Assets { get; }
     public GameManager Game { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public SceneObject Rooms { get; private set; } = null!;
@@ -54,12 +52,10 @@ sealed class GameSceneHarness : IDisposable
         // Game code that throws into a frame fails the test.
         Host.UnhandledException += HostFaultException.Rethrow;
         Host.MakeCurrent();
-        Saver.ResetForTests();
-        Saver.UseFolders(Host.Folders);
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        // The bundle source, stores, tables and sounds below are this host's own.
+        Assets = new MemoryAssets();
         LockedShake.Random = new Random(7);
-        _soundListener = Sounds.Add;
-        VexUtility.SoundEffectPlayed += _soundListener;
+        VexUtility.SoundEffectPlayed += Sounds.Add;
         AddTables();
         Host.Scenes.Register(SceneName, scene => Build(scene, buildRoom));
         Host.Scenes.LoadSceneImmediately(SceneName);
@@ -194,12 +190,6 @@ sealed class GameSceneHarness : IDisposable
 
     public void Dispose()
     {
-        // Unloading the scene lets the controller accessor forget this test's controller.
-        Host.Scenes.Register("Empty", _ => { });
-        Host.Scenes.LoadSceneImmediately("Empty");
-        VexUtility.SoundEffectPlayed -= _soundListener;
-        Assets.Dispose();
-        Saver.ResetForTests();
         if (_ownsFolder) DeleteFolder(_folder);
     }
 

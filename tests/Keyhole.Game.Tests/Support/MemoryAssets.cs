@@ -3,17 +3,12 @@ using Keyhole.Game.Content;
 
 namespace Keyhole.Game.Tests.Support;
 
-/// <summary>Bundles held in memory, by (bundle, asset), installed as the bundle service's source.</summary>
-sealed class MemoryAssets : IAssetSource, IDisposable
+/// <summary>Bundles held in memory, by (bundle, asset), installed as the current host's bundle source.</summary>
+sealed class MemoryAssets : IAssetSource
 {
     readonly Dictionary<(string Bundle, string Asset), Asset> _assets = [];
-    readonly IAssetSource _previous;
 
-    public MemoryAssets()
-    {
-        _previous = AssetBundleManager.Source;
-        AssetBundleManager.Source = this;
-    }
+    public MemoryAssets() => AssetBundleManager.Source = this;
 
     public MemoryAssets Add(string bundle, Asset asset)
     {
@@ -24,6 +19,4 @@ sealed class MemoryAssets : IAssetSource, IDisposable
     public MemoryAssets Text(string bundle, string name, string text) => Add(bundle, new TextAsset(name, text));
 
     public Asset? GetAsset(string bundleName, string assetName) => _assets.GetValueOrDefault((bundleName, assetName));
-
-    public void Dispose() => AssetBundleManager.Source = _previous;
 }

@@ -12,14 +12,10 @@ namespace Keyhole.Game.Tests.Support;
 /// <summary>
 /// The program run in-process as a title author runs it: content built into a streaming-assets
 /// folder of a fresh temporary root, then headless runs of a pre-installed title with a play
-/// script. Disposing puts back the streaming folder, the bundle service's source and the save
-/// store, and removes the root.
+/// script. Each run has a host of its own, as a fresh process would. Disposing removes the root.
 /// </summary>
 sealed class ProgramRuns : IDisposable
 {
-    readonly IAssetSource _previousSource = AssetBundleManager.Source;
-    readonly string? _previousStreaming = Environment.GetEnvironmentVariable(AppFolders.StreamingEnv);
-
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "keyhole-program-runs-" + Guid.NewGuid().ToString("N"));
     public string Streaming => Path.Combine(Root, "streaming");
     public string InstalledBundles => Path.Combine(Streaming, PreinstalledTitle.PLATFORM_FOLDER);
@@ -40,13 +36,11 @@ sealed class ProgramRuns : IDisposable
         var problems = new StringWriter();
         var code = new TitleBuild(TextWriter.Null, problems).Run(contentDir ?? ShippedContent, InstalledBundles);
         Assert.True(code == TitleBuild.Success, problems.ToString());
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, Streaming);
     }
 
     /// <summary>One run of the program on <see cref="DataFolder"/>, a fresh process as far as the game can tell.</summary>
     public (int ExitCode, string Output) PlayScript(string seriesAndTitle, string language, string script)
     {
-        Saver.ResetForTests();
         var output = new StringWriter();
         var exitCode = ProgramRunner.Run(new ProgramOptions
         {
@@ -54,17 +48,14 @@ sealed class ProgramRuns : IDisposable
             Language = language,
             Title = seriesAndTitle,
             DataDirectory = DataFolder,
+            StreamingDirectory = Streaming,
             ScriptFile = script,
         }, TitleStart.FirstScene, output, output);
-        BundleRegistry.Default.UnloadAllAssetBundles(true);
         return (exitCode, output.ToString());
     }
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable(AppFolders.StreamingEnv, _previousStreaming);
-        AssetBundleManager.Source = _previousSource;
-        Saver.ResetForTests();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,11 +1,14 @@
+using Keyhole.Engine;
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 
 namespace Keyhole.Game.Tests.Support;
 
 /// <summary>
-/// A title text bundle held in memory, installed as the bundle service's source for one test.
-/// Records the asset names asked for, in order.
+/// A title text bundle held in memory, installed as the bundle source of a host of its own (the
+/// current one from then on), so the tables a test loads are that host's. Records the asset
+/// names asked for, in order.
 /// </summary>
 sealed class TableSource : IAssetSource, IDisposable
 {
@@ -14,13 +17,14 @@ sealed class TableSource : IAssetSource, IDisposable
     public const string BundleName = "ab_quarzel4019_part001_text";
 
     readonly Dictionary<string, Asset> _assets = new();
-    readonly IAssetSource _previous;
 
     public List<string> Requested { get; } = new();
 
+    public GameHost Host { get; }
+
     public TableSource()
     {
-        _previous = AssetBundleManager.Source;
+        Host = new GameHost(AppFolders.UnderRoot(Path.Combine(Path.GetTempPath(), "keyhole-tables")), new DeviceInfo());
         AssetBundleManager.Source = this;
     }
 
@@ -61,12 +65,8 @@ sealed class TableSource : IAssetSource, IDisposable
     /// <summary>One table row with its line feed.</summary>
     public static string Row(params string[] cells) => string.Join('\t', cells) + "\n";
 
-    public void Dispose() => AssetBundleManager.Source = _previous;
-}
-
-/// <summary>Tests that replace the process-wide bundle source run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SharedAssetSourceCollection
-{
-    public const string Name = "Title tables (shared asset source)";
+    /// <summary>Nothing to undo: the source and the tables die with the host.</summary>
+    public void Dispose()
+    {
+    }
 }

@@ -140,24 +140,15 @@ public class FadeTests
     [InlineData("ppid_other", true, "authored")]
     public void Option_buttons_follow_their_switch_preference(string buttonId, bool on, string expected)
     {
-        var saved = GamePreferences.Shared;
-        try
-        {
-            GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
-            GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_BGM, on);
-            var host = GameTestHost.Create();
-            var authored = Sprite.FromTexture(Texture.Solid("authored", 2, 2, Color.Gray));
-            var node = UiBuilder.Canvas(host.ActiveScene).Image("Bgm", authored);
-            node.Object.SetActive(false);
-            var button = node.Object.AddComponent<SwitchOptionButton>();
-            button.spriteList = [Sprite.FromTexture(Texture.Solid("off", 2, 2, Color.Black)), Sprite.FromTexture(Texture.Solid("on", 2, 2, Color.White))];
-            button.buttonId = buttonId;
-            node.Object.SetActive(true);
-            Assert.Equal(expected, node.Get<UiImage>().Sprite!.Name);
-        }
-        finally
-        {
-            GamePreferences.Shared = saved;
-        }
+        var host = GameTestHost.Create();
+        GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_BGM, on);
+        var authored = Sprite.FromTexture(Texture.Solid("authored", 2, 2, Color.Gray));
+        var node = UiBuilder.Canvas(host.ActiveScene).Image("Bgm", authored);
+        node.Object.SetActive(false);
+        var button = node.Object.AddComponent<SwitchOptionButton>();
+        button.spriteList = [Sprite.FromTexture(Texture.Solid("off", 2, 2, Color.Black)), Sprite.FromTexture(Texture.Solid("on", 2, 2, Color.White))];
+        button.buttonId = buttonId;
+        node.Object.SetActive(true);
+        Assert.Equal(expected, node.Get<UiImage>().Sprite!.Name);
     }
 }

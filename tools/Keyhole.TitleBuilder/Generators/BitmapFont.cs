@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Keyhole.TitleBuilder.Generators;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal static class BitmapFont
     public const int GlyphHeight = 7;
     public const int Advance = GlyphWidth + 1;
 
-    static readonly Dictionary<char, string[]> Glyphs = new()
+    static readonly FrozenDictionary<char, string[]> Glyphs = new Dictionary<char, string[]>
     {
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
         ['B'] = ["####.", "#...#", "#...#", "####.", "#...#", "#...#", "####."],
@@ -62,7 +64,7 @@ internal static class BitmapFont
         ['+'] = [".....", "..#..", "..#..", "#####", "..#..", "..#..", "....."],
         ['#'] = [".#.#.", ".#.#.", "#####", ".#.#.", "#####", ".#.#.", ".#.#."],
         ['='] = [".....", ".....", "#####", ".....", "#####", ".....", "....."],
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Width in pixels of a line at scale 1 (no trailing gap).</summary>
     public static int Measure(string text) => text.Length == 0 ? 0 : text.Length * Advance - 1;

@@ -16,8 +16,9 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
 
     public BundleRegistry(ComponentTypeRegistry? types = null) => Types = types ?? ComponentTypeRegistry.Shared;
 
-    /// <summary>The program's registry, behind the static members of <see cref="AssetBundle"/>.</summary>
-    public static BundleRegistry Default { get; } = new();
+    /// <summary>The current host's registry, behind the static members of <see cref="AssetBundle"/>.</summary>
+    public static BundleRegistry Default =>
+        GameHost.RequireCurrent("The open asset bundles").Services.GetOrAdd(static () => new BundleRegistry());
 
     /// <summary>Resolves the component and record types named in templates and scenes.</summary>
     public ComponentTypeRegistry Types { get; }

@@ -1,0 +1,17 @@
+using Keyhole.Engine;
+
+namespace Keyhole.Game;
+
+/// <summary>
+/// What the game scene keeps in its host rather than in itself: it survives the reload of the
+/// scene (a new game, a title chosen on the home screen) and is never seen by another host.
+/// </summary>
+public sealed class HostGameState
+{
+    public bool initSaveDataProcess;
+    public bool isMessageWithShutter;
+    public (string SeriesId, string TitleId)? ChosenTitle;
+
+    /// <summary>The current host's state; throws when no host is current.</summary>
+    public static HostGameState Current => GameHost.RequireCurrent("The game's host state").Services.Get<HostGameState>();
+}
