@@ -1,3 +1,4 @@
+using Keyhole.Engine.Storage;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -27,20 +28,18 @@ public static class PlayScriptParser
         return errors.Count == 0 ? new PlayScript(name, steps) : null;
     }
 
+    public const long MaxScriptBytes = 4L * 1024 * 1024;
+
     /// <summary>Reads and parses a script file; null with the problems when it cannot be used.</summary>
     public static PlayScript? Load(string path, out List<string> errors)
     {
-        string text;
-        try
+        // A script is a few hundred lines; a FIFO or an endless file must not hang or sink the program.
+        if (BoundedFile.ReadOrNull(path, MaxScriptBytes, out var problem) is not { } bytes)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors = [$"The play script '{path}' cannot be read: {e.Message}"];
+            errors = [$"The play script '{path}' cannot be read: {problem}"];
             return null;
         }
-        return Parse(Path.GetFileName(path), text, out errors);
+        return Parse(Path.GetFileName(path), System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), out errors);
     }
 
     static ScriptStep? ParseLine(int number, string line, out string error)

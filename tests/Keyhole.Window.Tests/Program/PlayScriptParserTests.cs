@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keyhole.Desktop.Scripting;
+using Keyhole.Tests.Shared;
 
 namespace Keyhole.Window.Tests.Program;
 
@@ -50,5 +51,31 @@ public sealed class PlayScriptParserTests
         var error = Assert.Single(errors);
         Assert.StartsWith("s:2: ", error);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData(UnusableFiles.Fifo)]
+    [InlineData(UnusableFiles.Sparse3GB)]
+    [InlineData(UnusableFiles.Folder)]
+    public void A_script_path_that_is_no_readable_file_is_refused_without_hanging_or_reading_it(string kind)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "keyhole-script-files", Guid.NewGuid().ToString("N"), "play.txt");
+        UnusableFiles.Make(kind, path);
+
+        var script = PlayScriptParser.Load(path, out var errors);
+
+        Assert.Null(script);
+        Assert.Contains("cannot be read", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_script_saved_with_a_byte_order_mark_reads_its_first_step()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "keyhole-script-files", Guid.NewGuid().ToString("N") + ".txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "wait 1\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.NotNull(PlayScriptParser.Load(path, out var errors));
+        Assert.Empty(errors);
     }
 }
