@@ -1,7 +1,7 @@
-using Keyhole.Engine.Storage;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Keyhole.Engine.Storage;
 
 namespace Keyhole.Desktop.Scripting;
 
