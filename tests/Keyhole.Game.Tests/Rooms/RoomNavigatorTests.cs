@@ -37,7 +37,7 @@ public class RoomNavigatorTests
         public bool IsJapanese => false;
         public bool IsTouchRestricted { get; set; }
         public void SetTouchRestricted(bool restricted) => IsTouchRestricted = restricted;
-        public Camera? MainCamera => null;
+        public Camera? MainCamera { get; set; }
         public UiText? RoomNameArea { get; } = new SceneObject("Text").AddComponent<UiText>();
         public SceneObject? RoomEvents { get; } = new("Events");
         public SceneObject? LeftButton { get; } = new("LeftButton");
