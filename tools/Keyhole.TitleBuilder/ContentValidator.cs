@@ -30,7 +30,9 @@ public static class ContentValidator
             switch (asset.Kind)
             {
                 case BundleAssetKind.Template: reader.ReadTemplate(json, asset.Name); break;
-                case BundleAssetKind.Scene: reader.ReadScene(json); break;
+                case BundleAssetKind.Scene:
+                    if (reader.ReadScene(json) is { } roots) MoveRuleCheck.Check(asset.DisplayPath, roots, report);
+                    break;
                 case BundleAssetKind.Material: reader.ReadRecord<Material>(json); break;
                 case BundleAssetKind.CutScene: reader.ReadRecord<CutSceneClip>(json); break;
                 case BundleAssetKind.Record: reader.ReadTypedRecord(json); break;
