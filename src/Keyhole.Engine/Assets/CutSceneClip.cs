@@ -4,7 +4,7 @@ namespace Keyhole.Engine.Assets;
 
 /// <summary>
 /// A cut-scene as plain data: a camera track of timed poses, timed sound events and a length.
-/// The player that runs it (camera animation, sounds at the effect volume) belongs to the game.
+/// <see cref="Rendering.CutScenePlayer"/> plays it on a camera.
 /// </summary>
 public sealed class CutSceneClip : Asset
 {
