@@ -1,3 +1,4 @@
+using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Tweening;
 
 namespace Keyhole.Game.Rooms;
@@ -20,8 +21,9 @@ public sealed class OpeningFlyThrough(IRoomScene scene, RoomMoveState move)
         var obj = camera.Object;
         obj.KillTweens();
         obj.Position = poses[0].cameraPosition;
-        obj.Rotation = Engine.Scenes.SceneObject.EulerToQuaternion(poses[0].cameraRotation);
+        // Without a parent the angles stay as authored, so the first leg turns from them numerically.
         if (obj.Parent == null) obj.LocalEulerAngles = poses[0].cameraRotation;
+        else obj.Rotation = SceneObject.EulerToQuaternion(poses[0].cameraRotation);
         OpeningCamerasCount = 1;
         StartLeg();
     }

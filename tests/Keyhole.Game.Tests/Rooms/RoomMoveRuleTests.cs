@@ -249,6 +249,51 @@ public class RoomMoveRuleTests
     }
 
     [Theory]
+    [InlineData("room01", "room03", true)] // the gondola's pair
+    [InlineData("room03", "room01", false)] // only in its own direction
+    [InlineData("room01", "room02", false)]
+    public void A_gondola_move_places_camera_and_cabin_at_the_current_stop_like_an_elevator(string from, string to, bool adjusted)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var (navigator, scene) = StartedIn(from, s => s.MainCamera = camera);
+        var adjust = new SceneObject("Adjust").AddComponent<MoveAdjustController>();
+        adjust.useGondola = true;
+        adjust.gondolaRoomIdList = [new ChangeLoadRoomItem { fromRoomId = "room01", toRoomId = "room03" }];
+        adjust.elevatorObject = new SceneObject("Gondola");
+        adjust.elevatorItemList = [new ElevatorItem { eventId = "ke_stop2", adjustPositionForObject = new(8, 0, 0), additionPositionForCamera = new(0, 0, 8) }];
+        scene.MoveAdjustments = adjust;
+        scene.SavedFlags["ke_stop2"] = true;
+
+        navigator.MoveMainRoom(to);
+
+        var offset = adjusted ? new System.Numerics.Vector3(0, 0, 8) : default;
+        Assert.Equal(scene.Rooms[to].roomPosition + offset, camera.Object.LocalPosition);
+        Assert.Equal(adjusted ? new System.Numerics.Vector3(8, 0, 0) : default, adjust.elevatorObject.LocalPosition);
+    }
+
+    [Fact]
+    public void The_first_camera_placement_puts_the_cabin_at_the_current_floor_even_when_the_player_is_elsewhere()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var scene = new SceneDouble { MainCamera = camera };
+        var adjust = new SceneObject("Adjust").AddComponent<MoveAdjustController>();
+        adjust.elevatorRoomId = "room05";
+        adjust.elevatorObject = new SceneObject("Cabin");
+        adjust.elevatorItemList = [new ElevatorItem { eventId = "ke_floor01" }, new ElevatorItem { eventId = "ke_floor02", adjustPositionForObject = new(0, 6, 0) }];
+        scene.MoveAdjustments = adjust;
+        scene.SavedFlags["ke_floor02"] = true;
+        var navigator = scene.Navigator = new RoomNavigator(scene);
+
+        navigator.RefreshRoom("room01", false);
+        Assert.Equal(new System.Numerics.Vector3(0, 6, 0), adjust.elevatorObject.LocalPosition);
+
+        // Later placements outside the cabin leave it where it is.
+        adjust.elevatorObject.LocalPosition = default;
+        navigator.MoveMainRoom("room02");
+        Assert.Equal(default, adjust.elevatorObject.LocalPosition);
+    }
+
+    [Theory]
     [InlineData("ke_floor01", "ke_floor02", true)]
     [InlineData("ke_floor02", "ke_floor01", false)]
     [InlineData("ke_floor09", "ke_floor10", true)] // zero-padded ids order as numbers
