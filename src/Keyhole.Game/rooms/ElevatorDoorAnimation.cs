@@ -15,8 +15,8 @@ public sealed class ElevatorDoorAnimation : Component
     /// <summary>Added to the door's rest position when it is shut.</summary>
     public Vector3 closedOffset = new(0.6f, 0, 0);
     public float moveTime = 1f;
-    /// <summary>Seconds the door stays shut between closing and opening.</summary>
-    public float holdTime = 2f;
+    /// <summary>Seconds the door stays shut between closing and opening: a ride opens it as its arrival chime ends.</summary>
+    public float holdTime = 3f;
 
     Vector3 _rest;
     bool _captured;
