@@ -43,6 +43,22 @@ public static class VexUtility
         if (FindClip(key) is { } clip) EffectsPlayer()?.PlayOneShot(clip, volume / 10f);
     }
 
+    /// <summary>The volume a cut-scene's sounds play at: 0 when effects are muted, else the effect volume over 10.</summary>
+    public static float CutSceneVolume()
+    {
+        var preferences = GamePreferences.Shared;
+        var volume = preferences.GetFloat(AppProperty.PPID.PPID_SE_VOLUME);
+        return preferences.GetBool(AppProperty.PPID.PPID_SE) || volume <= 0 ? 0f : volume / 10f;
+    }
+
+    /// <summary>Plays an effect by id at a volume of its own (a cut-scene's); nothing at 0.</summary>
+    public static void PlaySoundEffectAt(string? key, float volume)
+    {
+        if (string.IsNullOrEmpty(key) || volume <= 0) return;
+        Current.SoundEffectPlayed?.Invoke(key);
+        if (FindClip(key) is { } clip) EffectsPlayer()?.PlayOneShot(clip, volume);
+    }
+
     /// <summary>The clip of an effect id: from the common audio bundle, else from the series' one.</summary>
     static AudioClip? FindClip(string key)
     {

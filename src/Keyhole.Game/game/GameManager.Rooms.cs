@@ -5,6 +5,7 @@ using Keyhole.Game.Data;
 using Keyhole.Game.Events;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Rooms;
+using Keyhole.Game.UI;
 
 namespace Keyhole.Game;
 
@@ -25,12 +26,28 @@ public sealed partial class GameManager : IRoomScene
     public void RefreshMainCamera() => roomNavigator.RefreshMainCamera();
     public void RefreshMoveButtons() => roomNavigator.RefreshMoveButtons();
     public void CloseMoveButtons() => roomNavigator.CloseMoveButtons();
-    public bool MoveSubRoom(string roomId, TouchEventItem? item) => roomNavigator.MoveSubRoom(roomId);
-    public bool MoveMainRoom(string roomId, TouchEventItem? item) => roomNavigator.MoveMainRoom(roomId);
+    public bool MoveSubRoom(string roomId, TouchEventItem? item) => roomNavigator.MoveSubRoom(roomId, MoveRequestOf(item));
+    public bool MoveMainRoom(string roomId, TouchEventItem? item) => roomNavigator.MoveMainRoom(roomId, MoveRequestOf(item));
     public void MoveRoom(string roomId) => roomNavigator.MoveRoom(roomId);
     public void ButtonClickForLeft() => roomNavigator.ButtonClickForLeft();
     public void ButtonClickForRight() => roomNavigator.ButtonClickForRight();
     public void ButtonClickForBack() => roomNavigator.ButtonClickForBack();
+    public void StartCameraAnimationForTop() => openingFlyThrough.StartCameraAnimationForTop();
+    public void GoNextCameraAnimationForTop() => openingFlyThrough.GoNextCameraAnimationForTop();
+    internal int openingCamerasCount => openingFlyThrough.OpeningCamerasCount;
+
+    /// <summary>What a touch event adds to the move it asks for.</summary>
+    static RoomMoveRequest? MoveRequestOf(TouchEventItem? item) => item == null ? null : new RoomMoveRequest
+    {
+        Movie = item.eventMovie,
+        MovieTime = item.eventMovieTime,
+        ElevatorButton = item.elevatorButtonAnimator,
+        Zoom = item.eventZoom,
+        ZoomItemId = item.eventZoomItemId,
+        Drone = item.eventDrone,
+        DroneItemIds = item.eventDroneItemIdList,
+        MessageId = item.eventMessageId,
+    };
 
     bool IRoomScene.IsJapanese => IsJapanese;
     bool IRoomScene.IsTouchRestricted => restrictTouch;
@@ -42,9 +59,35 @@ public sealed partial class GameManager : IRoomScene
     SceneObject? IRoomScene.BackButton => BackButton;
     SceneObject? IRoomScene.RightButton => RightButton;
     MoveRestrictController? IRoomScene.MoveRestrictions => moveRestrictController;
+    MoveAdjustController? IRoomScene.MoveAdjustments => moveAdjustController;
+    IReadOnlyList<CameraItem> IRoomScene.OpeningPoses => OpeningCameras.openingCameraItems;
+    Dictionary<string, bool> IRoomScene.SavedFlags => saveData.saveKeyEventDatas;
+    string? IRoomScene.SelectedItemId => GetSelectedItemId();
     RoomItem? IRoomScene.FindRoomOrFirst(string roomId) => RoomItems.GetRoomItemAtIndex(RoomItems.GetRoomItemIndexFromId(roomId));
-    string? IRoomScene.BackRoomIdOf(RoomItem room) => BackRoomIdOf(room);
     void IRoomScene.ShowRefusalMessage(string messageId) => DisplayMessages(MessageLogType.LOG_MESSAGE, true, messageId, null);
+    void IRoomScene.ShowSystemMessage(string messageId) => DisplayMessages(MessageLogType.LOG_SYSTEM, true, messageId, null);
+    void IRoomScene.Delay(float seconds, Action action) => DelayMethod(seconds, action);
+    void IRoomScene.CoverScreen(float seconds, Action? then) => RunScreenFade(true, seconds, then);
+    void IRoomScene.UncoverScreen(float seconds, Action? then) => RunScreenFade(false, seconds, then);
+    // Seams the lights, telescope, drone and flare work fills in.
+    void IRoomScene.RefreshLights() { }
+    void IRoomScene.RefreshFlares(string roomId) { }
+    void IRoomScene.RefreshForTelescope(bool zoom) { }
+    void IRoomScene.RefreshForDrone(string baseRoomId, bool drone) { }
+    void IRoomScene.RefreshRoomRules() => refreshRoomManager?.RefreshObjects(false);
+
+    /// <summary>The screen fade with the room-change image; without a fade the action still runs after the time.</summary>
+    void RunScreenFade(bool cover, float seconds, Action? then)
+    {
+        if (Fader?.GetComponent<Fade>() is not { } fade)
+        {
+            if (then != null) DelayMethod(seconds, then);
+            return;
+        }
+        (fade.fade as FadeImage)?.SwitchFadeImage(0);
+        if (cover) fade.FadeIn(seconds, then);
+        else fade.FadeOut(seconds, then);
+    }
 
     void IRoomScene.RefreshRoomContents(string roomId, bool forceReload)
     {
@@ -52,6 +95,5 @@ public sealed partial class GameManager : IRoomScene
         RefreshHiddenCollider();
         RefreshHiddenEvent();
         RefreshHiddenObject();
-        refreshRoomManager?.RefreshObjects(false);
     }
 }

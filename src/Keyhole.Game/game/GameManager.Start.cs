@@ -1,5 +1,7 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
+using Keyhole.Game.Data;
 using Keyhole.Game.Messages;
 using Keyhole.Game.Persistence;
 
@@ -16,19 +18,63 @@ public sealed partial class GameManager
         StartCoroutine(DelayMethodRoutine.Create(host.Clock, waitTime, action));
     }
 
-    /// <summary>The title's top screen; for now it loads the title and goes straight into play.</summary>
+    /// <summary>
+    /// The title's top screen. With opening waypoints to fly through it shows the top panel
+    /// over the flight and waits for a tap (<see cref="ButtonClickForLoadGame"/>); otherwise
+    /// play begins at once: the saved game continues, or a new one starts.
+    /// </summary>
     public void DisplayTopScreen()
     {
         restrictTouch = true;
         if (!LoadProcess()) return;
         LoadCompleted = true;
         RefreshKeyEventStateManager();
-        openingHiddenController?.Show();
         newGameStart = !gameSave!.CheckSaveDataExist();
+        if (TopPanel != null && OpeningCameras.openingCameraItems.Count > 1)
+        {
+            TopPanel.SetActive(true);
+            refreshRoomManager?.RefreshObjects(true);
+            openingHiddenController?.Hide();
+            StartCameraAnimationForTop();
+            restrictTouch = false;
+            return;
+        }
+        openingHiddenController?.Show();
         if (newGameStart && !gameSave.LoadedDamagedRecord) RecordNewGameStart();
         PrepareGame(false);
         SaveNoticeMessage.ShowIfAny(this, gameSave);
     }
+
+    /// <summary>
+    /// The top panel's tap: the flight stops, and under a fade the saved room (or the first one)
+    /// is set up and play begins. A title never saved starts as a new game.
+    /// </summary>
+    public void ButtonClickForLoadGame()
+    {
+        if (restrictTouch || TopPanel is not { ActiveSelf: true }) return;
+        restrictTouch = true;
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        StopCameraAnimationForTop();
+        RunScreenFade(true, 1f, () =>
+        {
+            TopPanel?.SetActive(false);
+            if (saveData.roomId != "") RefreshCurrentRoomItem(saveData.roomId);
+            RoomEvents?.SetActive(true);
+            RefreshRoom(CurrentRoomItem.roomId, false);
+            openingHiddenController?.Show();
+            if (newGameStart && gameSave?.LoadedDamagedRecord != true) RecordNewGameStart();
+            DelayMethod(1f, () => RunScreenFade(false, 1f, () =>
+            {
+                PrepareGame(true);
+                SaveNoticeMessage.ShowIfAny(this, gameSave);
+            }));
+        });
+    }
+
+    const string SE_BUTTON = "se_button1";
+
+    /// <summary>Stops the top screen's flight without starting its next leg.</summary>
+    void StopCameraAnimationForTop() => openingFlyThrough.Stop();
 
     /// <summary>The start-up after the scene was reloaded for a new game.</summary>
     void StartNewGameAfterReload()
@@ -48,6 +94,7 @@ public sealed partial class GameManager
     /// <summary>Draws the saved room, the move buttons and the item list, then lets the player play.</summary>
     public void PrepareGame(bool alreadyRefreshedRoom)
     {
+        StopCameraAnimationForTop();
         RoomEvents?.SetActive(true);
         if (!alreadyRefreshedRoom)
         {

@@ -22,6 +22,7 @@ public sealed partial class GameManager
     readonly Inventory inventory;
     readonly ItemTransformer itemTransformer = new();
     readonly RoomNavigator roomNavigator;
+    readonly OpeningFlyThrough openingFlyThrough;
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog = new();
@@ -38,6 +39,7 @@ public sealed partial class GameManager
         itemPopup = new ItemPopup(() => Items);
         inventory = new Inventory(this, itemPopup);
         roomNavigator = new RoomNavigator(this);
+        openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }

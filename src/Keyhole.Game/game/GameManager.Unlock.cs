@@ -19,10 +19,5 @@ public sealed partial class GameManager
     public void UnlockKeyEvent(UnlockKeyEventParameters request) => Unlocker.Unlock(request);
 
     /// <summary>The room's back room: its back-room id, or the last room when the back-room list names it; null when none.</summary>
-    internal string? BackRoomIdOf(RoomItem room)
-    {
-        if (room.backRoomId == "") return null;
-        if (room.backRoomIdList is { Count: > 0 } list && list.Contains(LastRoomItem.roomId)) return LastRoomItem.roomId;
-        return room.backRoomId;
-    }
+    internal string? BackRoomIdOf(RoomItem room) => roomNavigator.BackRoomIdOf(room);
 }

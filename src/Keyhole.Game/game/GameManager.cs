@@ -47,7 +47,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal bool isActiveSetOrGetItem;
     internal bool avoidForSlider;
     internal bool titleCleared;
-    internal int openingCamerasCount;
     internal string droneBaseRoomId = "";
 
     /// <summary>Set just before the scene is reloaded for a new game; the next start-up goes straight into it.</summary>

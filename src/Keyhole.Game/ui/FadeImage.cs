@@ -37,8 +37,16 @@ public sealed class FadeImage : Component, IFade
         if (Graphic is not { } image) return;
         image.Enabled = true;
         image.MaskThreshold = 1f - range;
+        // Without a mask the cut-out would be all or nothing: the plain cover fades by opacity instead.
+        if (image.MaskTexture == null)
+        {
+            _opaqueAlpha ??= image.Color.A;
+            image.Color = image.Color with { A = _opaqueAlpha.Value * Math.Clamp(range, 0f, 1f) };
+        }
         if (range <= 0) image.Enabled = false;
     }
+
+    float? _opaqueAlpha;
 
     /// <summary>Uses <paramref name="texture"/> as the mask, keeping the graphic's colour.</summary>
     public void UpdateMaskTexture(Texture? texture)
@@ -51,5 +59,6 @@ public sealed class FadeImage : Component, IFade
         if (index < 0 || index >= textureList.Count || index >= colorList.Count || Graphic is not { } image) return;
         image.MaskTexture = textureList[index];
         image.Color = colorList[index];
+        _opaqueAlpha = colorList[index].A;
     }
 }

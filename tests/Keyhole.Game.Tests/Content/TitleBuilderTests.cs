@@ -163,6 +163,8 @@ public sealed class TitleBuilderTests
           "$.roots[0].components[0].type", "unknown component type 'Nope'" },
         { $"{Objects}/materials/paint.material.json", """{ "mainTexture": "missing" }""",
           "$.mainTexture", "has no Texture named 'missing'" },
+        { $"{Scenes}/s0001_part001.scene.json", """{ "roots": [ { "name": "Rules", "components": [ { "type": "MoveRestrictController", "moveRestrictList": [ { "fromRoomId": "room01_01", "toRoomId": "room02_01", "forceUnlockIdOrList": ["ke_a", "ke_b"], "forceUnlockEnableOrList": [true] } ] } ] } ] }""",
+          "Rules.moveRestrictList[0]", "they are read in pairs" },
         { $"{Objects}/wood.texture.json", """{ "kind": "stripes" }""", "$.kind", "unknown texture kind 'stripes'" },
         { $"{Objects}/sounds/bgm.sound.json", """{ "kind": "music", "notes": ["C4", "H9"] }""", "$.notes[1]", "'H9' is not a note" },
         { $"{Objects}/lock.template.json", """{ "name": "Lock", "components": [ { "type": "ProbeSwitch", "partner": { "ref": "/Elsewhere" } } ] }""",

@@ -21,7 +21,9 @@ public sealed class SampleTitleScriptTests : IDisposable
             foreach (var title in Directory.EnumerateDirectories(series).Order(StringComparer.Ordinal))
                 if (Directory.Exists(Path.Combine(title, TitleScripts.FolderName)))
                     foreach (var language in ScriptLanguage.All)
-                        data.Add(Path.GetFileName(series) + "_" + Path.GetFileName(title), language);
+                        // A title may ship scripts for one language only (their texts are Japanese, say).
+                        if (TitleScripts.InOrder(Path.Combine(title, TitleScripts.FolderName), language).Count > 0)
+                            data.Add(Path.GetFileName(series) + "_" + Path.GetFileName(title), language);
         return data;
     }
 

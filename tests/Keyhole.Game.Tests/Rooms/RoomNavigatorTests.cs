@@ -22,11 +22,11 @@ public class RoomNavigatorTests
             return this;
         }
 
-        public override string? IsMoveRestrictionAndGetMessageId(string fromRoomId, string toRoomId) =>
+        public override string? IsMoveRestrictionAndGetMessageId(string fromRoomId, string toRoomId, IReadOnlyDictionary<string, bool> flags) =>
             fromRoomId == _from && toRoomId == _to ? _messageId : null;
     }
 
-    sealed class SceneDouble : IRoomScene
+    internal sealed class SceneDouble : IRoomScene
     {
         public readonly Dictionary<string, RoomItem> Rooms = new()
         {
@@ -40,26 +40,57 @@ public class RoomNavigatorTests
         public bool IsJapanese => false;
         public bool IsTouchRestricted { get; set; }
         public void SetTouchRestricted(bool restricted) => IsTouchRestricted = restricted;
-        public Camera? MainCamera => null;
+        public Camera? MainCamera { get; set; }
         public UiText? RoomNameArea { get; } = new SceneObject("Text").AddComponent<UiText>();
         public SceneObject? RoomEvents { get; } = new("Events");
         public SceneObject? LeftButton { get; } = new("LeftButton");
         public SceneObject? BackButton { get; } = new("BackButton");
         public SceneObject? RightButton { get; } = new("RightButton");
         public MoveRestrictController? MoveRestrictions { get; set; }
+        public MoveAdjustController? MoveAdjustments { get; set; }
+        public IReadOnlyList<CameraItem> OpeningPoses { get; set; } = [];
+        public Dictionary<string, bool> SavedFlags { get; } = [];
+        public string? SelectedItemId { get; set; }
 
         public RoomItem? FindRoomOrFirst(string roomId) => Rooms.GetValueOrDefault(roomId) ?? Rooms.Values.First();
-        public string? BackRoomIdOf(RoomItem room) => room.backRoomId == "" ? null : room.backRoomId;
 
         /// <summary>Each room shown, with whether the touch was held and which move was marked then.</summary>
         public readonly List<(string Room, bool TouchHeld, bool Main, bool Sub)> Shown = [];
         public RoomNavigator? Navigator;
         public void RefreshRoomContents(string roomId, bool forceReload) =>
             Shown.Add((roomId, IsTouchRestricted, Navigator!.Move.MovingMainRoom, Navigator.Move.MovingSubRoom));
+        public void RefreshLights() { }
+        public void RefreshRoomRules() { }
+        public void RefreshFlares(string roomId) { }
+        public void RefreshForTelescope(bool zoom) { }
+        public void RefreshForDrone(string baseRoomId, bool drone) { }
 
-        public void ResetActionItemAnimation() { }
+        public int ActionResets;
+        public void ResetActionItemAnimation() => ActionResets++;
         public readonly List<string> Refusals = [];
         public void ShowRefusalMessage(string messageId) => Refusals.Add(messageId);
+        public readonly List<string> SystemMessages = [];
+        public void ShowSystemMessage(string messageId) => SystemMessages.Add(messageId);
+
+        /// <summary>Delays and fades run at once, in order; their names are noted.</summary>
+        public readonly List<string> Timeline = [];
+        public void Delay(float seconds, Action action)
+        {
+            Timeline.Add($"wait {seconds}");
+            action();
+        }
+        public void CoverScreen(float seconds, Action? then)
+        {
+            Timeline.Add("cover");
+            then?.Invoke();
+        }
+        public void UncoverScreen(float seconds, Action? then)
+        {
+            Timeline.Add("uncover");
+            then?.Invoke();
+        }
+
+        public void SaveProcessKeyEvent(string eventId, bool complete) => SavedFlags[eventId] = complete;
         public string SavedRoomId = "";
         public int Saves;
         public void SaveProcessRoomId(string roomId) => SavedRoomId = roomId;

@@ -115,6 +115,32 @@ public class FadeTests
         Assert.False(image.Enabled);
     }
 
+    [Fact]
+    public void Without_a_mask_the_cover_fades_by_opacity_instead_of_cutting_to_black()
+    {
+        var host = GameTestHost.Create();
+        var canvas = UiBuilder.Canvas(host.ActiveScene);
+        var node = canvas.Image("FaderImage", color: Color.Black);
+        var fadeImage = node.Object.AddComponent<FadeImage>();
+        var fade = host.ActiveScene.CreateObject("Fader").AddComponent<Fade>();
+        fade.fade = fadeImage;
+        host.Step(GameTestHost.Frame);
+        var image = node.Get<UiImage>();
+
+        fade.FadeIn(1f);
+        host.StepSeconds(0.5f);
+        Assert.InRange(image.Color.A, 0.3f, 0.7f);
+        Assert.Equal(fade.cutoutRange, image.Color.A, 3);
+        host.StepSeconds(0.6f);
+        Assert.Equal(1f, image.Color.A);
+
+        fade.FadeOut(1f);
+        host.StepSeconds(0.25f);
+        Assert.InRange(image.Color.A, 0.6f, 0.85f);
+        host.StepSeconds(1f);
+        Assert.False(image.Enabled);
+    }
+
     [Theory]
     [InlineData(-1, false)]
     [InlineData(0, true)]
