@@ -22,14 +22,16 @@ public sealed class Uploader
     /// <summary>Handlers called after every counter request.</summary>
     public CallbackList<OnCompleteDelegate> CompleteHandler { get; } = new();
 
+    int _pending;
+
     public Uploader(ServerConnection connection, GameHost host)
     {
         _connection = connection;
         _host = host;
     }
 
-    /// <summary>Counter requests whose answer has not arrived yet.</summary>
-    public int PendingCount => _inFlight.Count;
+    /// <summary>Counter requests whose answer has not arrived yet (the count drops before the answer is seen).</summary>
+    public int PendingCount => Volatile.Read(ref _pending);
 
     /// <summary>
     /// Sends "request_code", "series_id" and "title_id" to the full endpoint URL. The handlers, and
@@ -45,10 +47,23 @@ public sealed class Uploader
     public Task<ServerReply> RequestAsync(string url, string seriesId, string titleId)
     {
         var fields = ServerFormRequest.Fields(_connection.Settings, seriesId, titleId);
-        var request = ServerFormRequest.SendAsync(_connection, url, fields, "Uploader", CancellationToken.None);
+        var request = Counted(ServerFormRequest.SendAsync(_connection, url, fields, "Uploader", CancellationToken.None));
         _inFlight.TryAdd(request, 0);
         _ = request.ContinueWith(done => _inFlight.TryRemove(done, out _), TaskScheduler.Default);
         return request;
+    }
+
+    async Task<ServerReply> Counted(Task<ServerReply> send)
+    {
+        Interlocked.Increment(ref _pending);
+        try
+        {
+            return await send.ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _pending);
+        }
     }
 
     IEnumerator Send(string url, string seriesId, string titleId, OnCompleteDelegate? onComplete)
