@@ -53,5 +53,7 @@ public sealed partial class GameManager : IRoomScene
         RefreshHiddenEvent();
         RefreshHiddenObject();
         refreshRoomManager?.RefreshObjects(false);
+        refreshFlareLayerManager?.RefreshLayer(mainFlareLayer, CurrentRoomItem.roomId);
+        refreshFlareManager?.RefreshFlare(CurrentRoomItem.roomId);
     }
 }

@@ -1,0 +1,18 @@
+using Keyhole.Engine.Scenes;
+
+namespace Keyhole.Game.Events;
+
+/// <summary>Refresh rules on the objects of an item's close-up model, re-applied when the close-up opens.</summary>
+public class RefreshItemManager : Component
+{
+    public List<RefreshItemManagerItem> refreshItemManagerItems = [];
+
+    public virtual void RefreshObjects()
+    {
+        if ((GameManager.HasInstance ? GameManager.Instance : null) is not { } game) return;
+        var save = game.saveData;
+        var conditions = new RefreshRuleConditions(save);
+        foreach (var rule in refreshItemManagerItems)
+            RefreshRuleApplier.Apply(rule, conditions.Holds(rule), save, switchColliders: false);
+    }
+}
