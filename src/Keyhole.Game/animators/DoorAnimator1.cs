@@ -32,63 +32,47 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
     public override bool UnlocksKeyEvents => true;
 
     /// <summary>Only "ac" ids refresh at the end of the turn, and "ke" ids through their unlock; any other id leaves hidden areas hidden.</summary>
-    public override bool RestoresTouchAreasAfter(string eventId) =>
-        eventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal) || eventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal);
+    public override bool RestoresTouchAreasAfter(string eventId) => IsActionOrKeyEventId(eventId);
 
     protected override void Open()
     {
         if (!BeginMotion()) return;
         var id = EventId;
-        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.AddActionItem(id, onItem, eventTemp, this);
+        if (IsActionId) Game?.AddActionItem(id, onItem, eventTemp, this);
         VexUtility.PlaySoundEffect(seOpen);
         Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
             .SetEase(Ease.OutSine).OnComplete(OpenFinished);
-        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+        if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, openAnimationTime, openAnimationTime, completed: true));
-        if (knobAnimation != null)
-        {
-            Object.SetActive(false);
-            Object.SetActive(true);
-            knobAnimation.Enabled = true;
-        }
+        SubAnimation.Restart(knobAnimation);
     }
 
     protected override void Close()
     {
         if (!BeginMotion()) return;
         var id = EventId;
-        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RemoveActionItem(id);
+        if (IsActionId) Game?.RemoveActionItem(id);
         VexUtility.PlaySoundEffect(seClose);
         Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
             .SetEase(Ease.OutSine).OnComplete(CloseFinished);
-        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+        if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, 0f, closeAnimationTime, completed: false));
     }
 
-    UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float roomDelay, float otherDelays, bool completed) => new(item)
-    {
-        AutoMoveToBackRoom = autoMoveToBackRoom,
-        AutoMoveRoomId = autoMoveRoomId,
-        AutoMoveToGimmick = autoMoveToGimmick,
-        AutoMoveGimmickId = autoMoveGimmickId,
-        AutoMoveGimmickGesture = autoMoveGimmickGesture,
-        Gesture = OwnGesture(),
-        DelayForRefreshRoom = roomDelay,
-        DelayForRefreshEvent = otherDelays,
-        DelayForRefreshMoveButtons = otherDelays,
-        Completed = completed,
-    };
+    UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float roomDelay, float otherDelays, bool completed) =>
+        UnlockRequests.For(this, item, autoMoveToBackRoom, autoMoveRoomId, autoMoveToGimmick, autoMoveGimmickId, autoMoveGimmickGesture,
+            roomDelay, otherDelays, completed);
 
     void OpenFinished()
     {
-        if (knobAnimation != null) knobAnimation.Enabled = false;
-        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        SubAnimation.Stop(knobAnimation);
+        if (IsActionId) Game?.RefreshForActionItem();
         EndMotion(open: true);
     }
 
     void CloseFinished()
     {
-        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        if (IsActionId) Game?.RefreshForActionItem();
         EndMotion(open: false);
     }
 
@@ -105,6 +89,4 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         Object.LocalEulerAngles = AxisVectors.Add(Object.LocalEulerAngles, direction, additionValue * 360f);
         isOpen = true;
     }
-
-    Gesture? OwnGesture() => (Gesture?)GetComponent<TapGesture>() ?? GetComponent<Gesture>();
 }
