@@ -7,6 +7,7 @@ using Keyhole.Game.Items;
 using Keyhole.Game.Lights;
 using Keyhole.Game.Menus;
 using Keyhole.Game.Messages;
+using Keyhole.Game.Persistence;
 using Keyhole.Game.Photos;
 using Keyhole.Game.Rooms;
 using Keyhole.Game.Server;
@@ -24,7 +25,8 @@ public sealed partial class GameManager
     readonly RoomNavigator roomNavigator;
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
-    readonly MessageLog messageLog = new();
+    readonly MessageLog messageLog;
+    readonly GameDialog gameDialog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
@@ -39,6 +41,8 @@ public sealed partial class GameManager
         inventory = new Inventory(this, itemPopup);
         roomNavigator = new RoomNavigator(this);
         messageQueue = new MessageQueue(this, popupMessageItems);
+        messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
+        gameDialog = new GameDialog(() => Dialog);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 
