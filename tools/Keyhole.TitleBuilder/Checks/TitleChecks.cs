@@ -14,6 +14,7 @@ public static class TitleChecks
         new TouchEventIdCheck(),
         new ItemIconCheck(),
         new KeyEventCheck(),
+        new AnimatorPartsCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
