@@ -64,12 +64,6 @@ public sealed class MessageLog(IMessageLogScene scene, LogFilters filters)
         ScrollToBottom();
     }
 
-    /// <summary>Starting play rebuilds a view already filled (a new game empties the log).</summary>
-    public void RefreshIfFilled()
-    {
-        if (FirstOpenLogPanel) RefreshLogListView();
-    }
-
     /// <summary>Until the menu shell exists: the menu with the log view on top.</summary>
     public void OpenLogPanel()
     {

@@ -382,4 +382,23 @@ public class OpeningAnimatorTests
         Assert.False(clip.Enabled);
         Assert.Equal(new Vector3(0, 2.5f, 0), rig.Parts[2].LocalPosition);
     }
+
+    [Theory]
+    [InlineData("box1", true)]
+    [InlineData("slide", true)]
+    [InlineData("free1", true)]
+    [InlineData("free2", true)]
+    [InlineData("box2", false)] // only "ac" ids are recorded and refreshed
+    public void An_id_that_is_neither_an_action_nor_a_key_event(string kind, bool recorded)
+    {
+        using var rig = Build(kind, "thing01");
+
+        rig.Scene.Game.ObjectAction(rig.Action);
+        Assert.Equal(recorded, !rig.Scene.RoomEvents.ActiveSelf || rig.Scene.Game.GetAvailableActionItem("thing01"));
+        rig.Scene.StepSeconds(3f);
+
+        Assert.True(rig.IsOpen);
+        Assert.Equal(recorded, rig.Scene.Game.GetAvailableActionItem("thing01"));
+        Assert.True(rig.Scene.RoomEvents.ActiveSelf); // never left hidden
+    }
 }
