@@ -1,6 +1,4 @@
 using Keyhole.Engine.Scenes;
-using Keyhole.Engine.Tweening;
-using Keyhole.Game.Audio;
 
 namespace Keyhole.Game.Animators;
 
@@ -8,18 +6,12 @@ namespace Keyhole.Game.Animators;
 /// A lid that turns about one of its own axes, with a handle clip played while it opens. It
 /// records an object action for any event id and never unlocks a key event.
 /// </summary>
-public sealed class BoxAnimator1 : OpenCloseAnimator
+public sealed class BoxAnimator1 : HingedAnimator
 {
-    public string seOpen = "se_openbox2";
-    public string seClose = "se_put1";
-    public string seLock = "se_lockeddrawer1";
-    public Direction direction = Direction.x;
-    /// <summary>Opening angle in turns.</summary>
-    public float additionValue = 0.28f;
-    public float openAnimationTime = 0.3f;
-    public float closeAnimationTime = 0.15f;
     /// <summary>The handle's clip player, restarted as the lid starts to open.</summary>
     public Component? handleAnimation;
+
+    protected override float ShakeTime => 0.2f;
 
     public override bool RestoresTouchAreasAfter(string eventId) => eventId != "";
 
@@ -31,19 +23,15 @@ public sealed class BoxAnimator1 : OpenCloseAnimator
     {
         if (!BeginMotion()) return;
         if (EventId != "") Game?.AddActionItem(EventId, onItem, eventTemp, this);
-        VexUtility.PlaySoundEffect(seOpen);
         SubAnimation.Restart(handleAnimation);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(OpenFinished);
+        TurnOpen(OpenFinished);
     }
 
     void CloseBox()
     {
         if (!BeginMotion()) return;
         if (EventId != "") Game?.RemoveActionItem(EventId);
-        VexUtility.PlaySoundEffect(seClose);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(CloseFinished);
+        TurnClose(CloseFinished);
     }
 
     void OpenFinished()
@@ -57,11 +45,5 @@ public sealed class BoxAnimator1 : OpenCloseAnimator
     {
         if (EventId != "") Game?.RefreshForActionItem();
         EndMotion(open: false);
-    }
-
-    protected override Tween Shake()
-    {
-        VexUtility.PlaySoundEffect(seLock);
-        return Object.TweenShakePosition(0.2f, AxisVectors.Unit(direction) * LockedShake.Amplitude(0.001f, 0.002f));
     }
 }

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Scenes;
-using Keyhole.Engine.Tweening;
-using Keyhole.Game.Audio;
 using Keyhole.Game.Events;
 
 namespace Keyhole.Game.Animators;
@@ -11,16 +8,8 @@ namespace Keyhole.Game.Animators;
 /// A hinged door or lid that turns about one of its own axes. It records object actions for
 /// "ac" ids and unlocks key events for "ke" ids.
 /// </summary>
-public sealed class DoorAnimator1 : OpenCloseAnimator
+public sealed class DoorAnimator1 : HingedAnimator
 {
-    public string seOpen = "se_openbox2";
-    public string seClose = "se_put1";
-    public string seLock = "se_lockeddrawer1";
-    public Direction direction = Direction.x;
-    /// <summary>Opening angle in turns (0.28 turns = 100.8 degrees).</summary>
-    public float additionValue = 0.28f;
-    public float openAnimationTime = 0.3f;
-    public float closeAnimationTime = 0.15f;
     public bool autoMoveToBackRoom;
     public string autoMoveRoomId = "";
     public bool autoMoveToGimmick;
@@ -39,9 +28,7 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         if (!BeginMotion()) return;
         var id = EventId;
         if (IsActionId) Game?.AddActionItem(id, onItem, eventTemp, this);
-        VexUtility.PlaySoundEffect(seOpen);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(OpenFinished);
+        TurnOpen(OpenFinished);
         if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, openAnimationTime, openAnimationTime, completed: true));
         SubAnimation.Restart(knobAnimation);
@@ -52,9 +39,7 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         if (!BeginMotion()) return;
         var id = EventId;
         if (IsActionId) Game?.RemoveActionItem(id);
-        VexUtility.PlaySoundEffect(seClose);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(CloseFinished);
+        TurnClose(CloseFinished);
         if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, 0f, closeAnimationTime, completed: false));
     }
@@ -76,12 +61,7 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         EndMotion(open: false);
     }
 
-    protected override Tween Shake()
-    {
-        VexUtility.PlaySoundEffect(seLock);
-        var amplitude = LockedShake.Amplitude(0.001f, 0.002f);
-        return Object.TweenShakePosition(0.3f, AxisVectors.Unit(direction) * amplitude);
-    }
+    protected override float ShakeTime => 0.3f;
 
     /// <summary>Puts the door into its open pose at once: no sound, no record, no unlock.</summary>
     public void ForceOpenDoor()

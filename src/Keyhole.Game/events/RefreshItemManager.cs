@@ -7,12 +7,5 @@ public class RefreshItemManager : Component
 {
     public List<RefreshItemManagerItem> refreshItemManagerItems = [];
 
-    public virtual void RefreshObjects()
-    {
-        if ((GameManager.HasInstance ? GameManager.Instance : null) is not { } game) return;
-        var save = game.saveData;
-        var conditions = new RefreshRuleConditions(save);
-        foreach (var rule in refreshItemManagerItems)
-            RefreshRuleApplier.Apply(rule, conditions.Holds(rule), save, switchColliders: false);
-    }
+    public virtual void RefreshObjects() => RefreshRuleApplier.ApplyWithoutRoomTest(refreshItemManagerItems);
 }

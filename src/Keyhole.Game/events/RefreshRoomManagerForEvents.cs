@@ -10,12 +10,5 @@ public class RefreshRoomManagerForEvents : Component
 {
     public List<RefreshRoomManagerItem> refreshRoomManagerItems = [];
 
-    public virtual void RefreshObjects()
-    {
-        if ((GameManager.HasInstance ? GameManager.Instance : null) is not { } game) return;
-        var save = game.saveData;
-        var conditions = new RefreshRuleConditions(save);
-        foreach (var rule in refreshRoomManagerItems)
-            RefreshRuleApplier.Apply(rule, conditions.Holds(rule), save, switchColliders: false);
-    }
+    public virtual void RefreshObjects() => RefreshRuleApplier.ApplyWithoutRoomTest(refreshRoomManagerItems);
 }

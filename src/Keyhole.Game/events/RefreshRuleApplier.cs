@@ -13,6 +13,14 @@ namespace Keyhole.Game.Events;
 /// </summary>
 public static class RefreshRuleApplier
 {
+    /// <summary>Applies rules that have no room test, against the running title's save record.</summary>
+    public static void ApplyWithoutRoomTest(IEnumerable<RefreshItemManagerItem> rules)
+    {
+        if ((GameManager.HasInstance ? GameManager.Instance : null) is not { } game) return;
+        var conditions = new RefreshRuleConditions(game.saveData);
+        foreach (var rule in rules) Apply(rule, conditions.Holds(rule), game.saveData, switchColliders: false);
+    }
+
     public static void Apply(RefreshItemManagerItem rule, bool holds, SaveData? save, bool switchColliders)
     {
         var target = rule.target;
