@@ -21,8 +21,6 @@ public sealed class FreeAnimator2 : PartsAnimator
 
     readonly List<Coroutine> _steps = [];
 
-    public override bool RestoresTouchAreasAfter(string eventId) => eventId != "" && freeAnimatorItems.Count > 0;
-
     protected override IEnumerable<SceneObject> MovedObjects =>
         base.MovedObjects.Concat(freeAnimatorItems.Select(s => s.target).OfType<SceneObject>().Where(t => !t.IsDestroyed));
 
