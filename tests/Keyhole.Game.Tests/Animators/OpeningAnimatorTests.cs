@@ -31,7 +31,7 @@ public class OpeningAnimatorTests
         SceneObject[] parts = [];
         var scene = new GameSceneHarness(h =>
         {
-            var type = eventId.StartsWith("ke") ? TouchEventType.KEY_EVENT : TouchEventType.OBJECT_ACTION;
+            var type = eventId.StartsWith("ke", StringComparison.Ordinal) ? TouchEventType.KEY_EVENT : TouchEventType.OBJECT_ACTION;
             var definition = Definition(type, eventId);
             target = h.AddTouchObject("Thing", Rest, definition);
             definition.eventAnimator = target;

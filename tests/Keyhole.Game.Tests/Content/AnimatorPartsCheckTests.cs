@@ -56,6 +56,6 @@ public sealed class AnimatorPartsCheckTests
         var problems = new StringWriter();
         new TitleBuild(TextWriter.Null, problems).Run(tree.Source, tree.Output);
 
-        Assert.Contains(problems.ToString().Split('\n'), l => l.StartsWith("warning: ") && l.Contains("Rooms/room01/Box FreeAnimator2.freeAnimatorItems: no steps"));
+        Assert.Contains(problems.ToString().Split('\n'), l => l.StartsWith("warning: ", StringComparison.Ordinal) && l.Contains("Rooms/room01/Box FreeAnimator2.freeAnimatorItems: no steps"));
     }
 }
