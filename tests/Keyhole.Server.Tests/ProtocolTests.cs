@@ -249,7 +249,7 @@ public sealed class ProtocolTests : LiveServerTest
     {
         var reply = await new Downloader(connection).RequestAsync(connection.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST));
         var answer = CatalogueAnswer.TryAccept(reply.ResponseCode, reply.Result);
-        Assert.NotNull(answer);
+        Assert.True(answer != null, $"the catalogue answer was refused: {reply.ResponseCode} {reply.Result?[..Math.Min(300, reply.Result.Length)]}");
         return answer.title!.Single(t => t.title_id == titleId);
     }
 }

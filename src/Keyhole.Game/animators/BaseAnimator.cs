@@ -61,6 +61,16 @@ public abstract class BaseAnimator : Component
     /// <summary>The event id being played, or "" when none.</summary>
     protected string EventId => eventItem?.eventId ?? "";
 
+    /// <summary>The event id being played records an object action ("ac...").</summary>
+    protected bool IsActionId => EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal);
+
+    /// <summary>The event id being played is a key event ("ke...").</summary>
+    protected bool IsKeyEventId => EventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal);
+
+    /// <summary>An "ac" id refreshes at the end of the motion and a "ke" id through its unlock; any other id leaves hidden touch areas hidden.</summary>
+    protected static bool IsActionOrKeyEventId(string eventId) =>
+        eventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal) || eventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal);
+
     /// <summary>Runs <paramref name="action"/> on the first frame after <paramref name="waitTime"/> seconds; it dies with this object.</summary>
     protected void DelayMethod(float waitTime, Action action)
     {

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Scenes;
-using Keyhole.Engine.Tweening;
-using Keyhole.Game.Audio;
 using Keyhole.Game.Events;
 
 namespace Keyhole.Game.Animators;
@@ -11,16 +8,8 @@ namespace Keyhole.Game.Animators;
 /// A hinged door or lid that turns about one of its own axes. It records object actions for
 /// "ac" ids and unlocks key events for "ke" ids.
 /// </summary>
-public sealed class DoorAnimator1 : OpenCloseAnimator
+public sealed class DoorAnimator1 : HingedAnimator
 {
-    public string seOpen = "se_openbox2";
-    public string seClose = "se_put1";
-    public string seLock = "se_lockeddrawer1";
-    public Direction direction = Direction.x;
-    /// <summary>Opening angle in turns (0.28 turns = 100.8 degrees).</summary>
-    public float additionValue = 0.28f;
-    public float openAnimationTime = 0.3f;
-    public float closeAnimationTime = 0.15f;
     public bool autoMoveToBackRoom;
     public string autoMoveRoomId = "";
     public bool autoMoveToGimmick;
@@ -32,72 +21,47 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
     public override bool UnlocksKeyEvents => true;
 
     /// <summary>Only "ac" ids refresh at the end of the turn, and "ke" ids through their unlock; any other id leaves hidden areas hidden.</summary>
-    public override bool RestoresTouchAreasAfter(string eventId) =>
-        eventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal) || eventId.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal);
+    public override bool RestoresTouchAreasAfter(string eventId) => IsActionOrKeyEventId(eventId);
 
     protected override void Open()
     {
         if (!BeginMotion()) return;
         var id = EventId;
-        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.AddActionItem(id, onItem, eventTemp, this);
-        VexUtility.PlaySoundEffect(seOpen);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), additionValue * 360f, openAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(OpenFinished);
-        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+        if (IsActionId) Game?.AddActionItem(id, onItem, eventTemp, this);
+        TurnOpen(OpenFinished);
+        if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, openAnimationTime, openAnimationTime, completed: true));
-        if (knobAnimation != null)
-        {
-            Object.SetActive(false);
-            Object.SetActive(true);
-            knobAnimation.Enabled = true;
-        }
+        SubAnimation.Restart(knobAnimation);
     }
 
     protected override void Close()
     {
         if (!BeginMotion()) return;
         var id = EventId;
-        if (id.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RemoveActionItem(id);
-        VexUtility.PlaySoundEffect(seClose);
-        Object.TweenRotateBy(AxisVectors.Unit(direction), -additionValue * 360f, closeAnimationTime)
-            .SetEase(Ease.OutSine).OnComplete(CloseFinished);
-        if (id.StartsWith(AppProperty.EX.EX_KEY_EVENT, StringComparison.Ordinal) && eventItem != null)
+        if (IsActionId) Game?.RemoveActionItem(id);
+        TurnClose(CloseFinished);
+        if (IsKeyEventId && eventItem != null)
             Game?.UnlockKeyEvent(UnlockParameters(eventItem, 0f, closeAnimationTime, completed: false));
     }
 
-    UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float roomDelay, float otherDelays, bool completed) => new(item)
-    {
-        AutoMoveToBackRoom = autoMoveToBackRoom,
-        AutoMoveRoomId = autoMoveRoomId,
-        AutoMoveToGimmick = autoMoveToGimmick,
-        AutoMoveGimmickId = autoMoveGimmickId,
-        AutoMoveGimmickGesture = autoMoveGimmickGesture,
-        Gesture = OwnGesture(),
-        DelayForRefreshRoom = roomDelay,
-        DelayForRefreshEvent = otherDelays,
-        DelayForRefreshMoveButtons = otherDelays,
-        Completed = completed,
-    };
+    UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float roomDelay, float otherDelays, bool completed) =>
+        UnlockRequests.For(this, item, autoMoveToBackRoom, autoMoveRoomId, autoMoveToGimmick, autoMoveGimmickId, autoMoveGimmickGesture,
+            roomDelay, otherDelays, completed);
 
     void OpenFinished()
     {
-        if (knobAnimation != null) knobAnimation.Enabled = false;
-        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        SubAnimation.Stop(knobAnimation);
+        if (IsActionId) Game?.RefreshForActionItem();
         EndMotion(open: true);
     }
 
     void CloseFinished()
     {
-        if (EventId.StartsWith(AppProperty.EX.EX_ACTION, StringComparison.Ordinal)) Game?.RefreshForActionItem();
+        if (IsActionId) Game?.RefreshForActionItem();
         EndMotion(open: false);
     }
 
-    protected override Tween Shake()
-    {
-        VexUtility.PlaySoundEffect(seLock);
-        var amplitude = LockedShake.Amplitude(0.001f, 0.002f);
-        return Object.TweenShakePosition(0.3f, AxisVectors.Unit(direction) * amplitude);
-    }
+    protected override float ShakeTime => 0.3f;
 
     /// <summary>Puts the door into its open pose at once: no sound, no record, no unlock.</summary>
     public void ForceOpenDoor()
@@ -105,6 +69,4 @@ public sealed class DoorAnimator1 : OpenCloseAnimator
         Object.LocalEulerAngles = AxisVectors.Add(Object.LocalEulerAngles, direction, additionValue * 360f);
         isOpen = true;
     }
-
-    Gesture? OwnGesture() => (Gesture?)GetComponent<TapGesture>() ?? GetComponent<Gesture>();
 }

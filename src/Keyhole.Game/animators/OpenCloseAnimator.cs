@@ -21,7 +21,7 @@ public abstract class OpenCloseAnimator : BaseAnimator
     bool _restCaptured;
     bool _moving;
     bool _shaking;
-    System.Numerics.Vector3 _shakeStart;
+    readonly List<(Keyhole.Engine.Scenes.SceneObject Shaken, System.Numerics.Vector3 Start)> _shakeStarts = [];
 
     public bool IsOpen => isOpen;
     public bool TweenMoving => tweenMoving;
@@ -32,7 +32,11 @@ public abstract class OpenCloseAnimator : BaseAnimator
         if (_restCaptured) return;
         _restCaptured = true;
         defaultPosition = Object.LocalPosition;
+        CaptureRest();
     }
+
+    /// <summary>Records further rest poses (rotations, other parts) when first enabled.</summary>
+    protected virtual void CaptureRest() { }
 
     public override void StartAnimation()
     {
@@ -68,17 +72,24 @@ public abstract class OpenCloseAnimator : BaseAnimator
         if (_moving) return;
         if (_shaking) StopShake();
         _shaking = true;
-        _shakeStart = Object.LocalPosition;
+        _shakeStarts.Clear();
+        foreach (var shaken in ShakenObjects) _shakeStarts.Add((shaken, shaken.LocalPosition));
         tweenMoving = true;
         Shake().OnComplete(ShakeFinished);
     }
 
-    /// <summary>Plays the locked sound and starts the shake tween.</summary>
+    /// <summary>Plays the locked sound and starts the shake tweens; the one returned ends the shake.</summary>
     protected abstract Tween Shake();
+
+    /// <summary>The objects the shake moves (the animator's own by default).</summary>
+    protected virtual IEnumerable<Keyhole.Engine.Scenes.SceneObject> ShakenObjects => [Object];
+
+    /// <summary>Every object an open, close or shake tweens: all of them are stopped together.</summary>
+    protected virtual IEnumerable<Keyhole.Engine.Scenes.SceneObject> MovedObjects => [Object];
 
     void StopShake()
     {
-        Object.KillTweens();
+        KillAllTweens();
         ShakeFinished();
     }
 
@@ -86,15 +97,22 @@ public abstract class OpenCloseAnimator : BaseAnimator
     {
         _shaking = false;
         tweenMoving = false;
-        Object.LocalPosition = _shakeStart;
+        foreach (var (shaken, start) in _shakeStarts) shaken.LocalPosition = start;
+        _shakeStarts.Clear();
     }
 
-    /// <summary>Stops whatever runs, leaving the object where it is (the caller puts it back).</summary>
+    void KillAllTweens()
+    {
+        foreach (var moved in MovedObjects.Distinct()) moved.KillTweens();
+    }
+
+    /// <summary>Stops whatever runs on every moved object, leaving them where they are (the caller puts them back).</summary>
     protected void StopAll()
     {
-        Object.KillTweens();
+        KillAllTweens();
         _moving = false;
         _shaking = false;
         tweenMoving = false;
+        _shakeStarts.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Platform;
+using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Events;
 
@@ -38,6 +39,9 @@ public sealed partial class GameManager
     {
         Rooms ??= Object.Scene?.Roots.FirstOrDefault(r => r.Name == "Rooms");
         refreshRoomManager = Rooms?.GetComponent<RefreshRoomManager>();
+        refreshFlareLayerManager = Rooms?.GetComponent<RefreshFlareLayerManager>();
+        refreshFlareManager = Rooms?.GetComponent<RefreshFlareManager>();
+        mainFlareLayer ??= mainCamera?.GetComponent<FlareLayer>();
     }
 
     RoomTouchHitTester? _hitTester;

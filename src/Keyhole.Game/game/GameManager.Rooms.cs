@@ -71,7 +71,11 @@ public sealed partial class GameManager : IRoomScene
     void IRoomScene.UncoverScreen(float seconds, Action? then) => RunScreenFade(false, seconds, then);
     // Seams the lights, telescope, drone and flare work fills in.
     void IRoomScene.RefreshLights() { }
-    void IRoomScene.RefreshFlares(string roomId) { }
+    void IRoomScene.RefreshFlares(string roomId)
+    {
+        refreshFlareLayerManager?.RefreshLayer(mainFlareLayer, roomId);
+        refreshFlareManager?.RefreshFlare(roomId);
+    }
     void IRoomScene.RefreshForTelescope(bool zoom) { }
     void IRoomScene.RefreshForDrone(string baseRoomId, bool drone) { }
     void IRoomScene.RefreshRoomRules() => refreshRoomManager?.RefreshObjects(false);

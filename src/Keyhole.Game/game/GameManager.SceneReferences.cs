@@ -57,7 +57,12 @@ public sealed partial class GameManager
     public RectTransform? renderTextureImageRect;
     public RectTransform? itemsCanvasRect;
 
+    /// <summary>The main camera's lens-flare layer, switched per room; the main camera's own when not authored.</summary>
+    public FlareLayer? mainFlareLayer;
+
     internal RefreshRoomManager? refreshRoomManager;
+    internal RefreshFlareLayerManager? refreshFlareLayerManager;
+    internal RefreshFlareManager? refreshFlareManager;
 
     // Found by path in InitProcess.
     internal SceneObject? ItemInTargetItem;

@@ -7,6 +7,7 @@ using Keyhole.Game.Items;
 using Keyhole.Game.Lights;
 using Keyhole.Game.Menus;
 using Keyhole.Game.Messages;
+using Keyhole.Game.Persistence;
 using Keyhole.Game.Photos;
 using Keyhole.Game.Rooms;
 using Keyhole.Game.Server;
@@ -25,7 +26,8 @@ public sealed partial class GameManager
     readonly OpeningFlyThrough openingFlyThrough;
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
-    readonly MessageLog messageLog = new();
+    readonly MessageLog messageLog;
+    readonly GameDialog gameDialog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
@@ -41,6 +43,8 @@ public sealed partial class GameManager
         roomNavigator = new RoomNavigator(this);
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
+        messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
+        gameDialog = new GameDialog(() => Dialog);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 

@@ -8,7 +8,7 @@ using Keyhole.Game.UI;
 namespace Keyhole.Game;
 
 // The message entry points: the message area and its queue live in messages/MessageQueue, the log in messages/MessageLog.
-public sealed partial class GameManager : IMessageScene
+public sealed partial class GameManager : IMessageScene, IMessageLogScene
 {
     /// <summary>Layers taps can't reach while a message is open.</summary>
     public static readonly string[] RoomTouchLayers = ["Rooms", "ActiveRooms", "SubCameraRooms"];
@@ -36,6 +36,38 @@ public sealed partial class GameManager : IMessageScene
     public void ButtonClickForClose() => messageQueue.ButtonClickForClose();
 
     public void CreateNewLog(string text, MessageLogType type) => messageLog.CreateNewLog(text, type);
+
+    /// <summary>The menu's log list.</summary>
+    public LogScrollController? logScrollController;
+    public UiText? MenuLogHeader;
+    public UiText? MenuLogFilterButton1;
+    public UiText? MenuLogFilterButton2;
+    public UiText? MenuLogFilterButton3;
+    public UiText? MenuLogFilterButton4;
+
+    /// <summary>The log view has been opened (and filled) in this scene.</summary>
+    public bool firstOpenLogPanel => messageLog.FirstOpenLogPanel;
+
+    public void ButtonClickForLogFilter(SwitchColorButtonAndText receivedSwitchColorButtonAndText) =>
+        messageLog.ButtonClickForLogFilter(receivedSwitchColorButtonAndText);
+    public void RefreshLogListView() => messageLog.RefreshLogListView();
+    /// <summary>The log tab; until the menu shell exists it opens the menu with the log view.</summary>
+    public void ButtonClickForLog() => messageLog.OpenLogPanel();
+    /// <summary>Until the menu shell exists it closes the log view.</summary>
+    public void ButtonClickForCloseMenu() => messageLog.CloseLogPanel();
+
+    public void OpenDialog(DialogType type, bool select, string messageText) => gameDialog.OpenDialog(type, select, messageText);
+    public void ButtonClickForDialogOk() => gameDialog.ButtonClickForDialogOk();
+    public void ButtonClickForDialogNg() => gameDialog.ButtonClickForDialogNg();
+
+    bool IMessageLogScene.IsJapanese => IsJapanese;
+    SaveData IMessageLogScene.SaveData => saveData;
+    LogScrollController? IMessageLogScene.LogView => logScrollController;
+    SceneObject? IMessageLogScene.MenuPanel => MenuPanel;
+    SceneObject? IMessageLogScene.LogPanel => LogPanel;
+    UiText? IMessageLogScene.LogHeader => MenuLogHeader;
+    IReadOnlyList<UiText?> IMessageLogScene.LogFilterCaptions => [MenuLogFilterButton1, MenuLogFilterButton2, MenuLogFilterButton3, MenuLogFilterButton4];
+    void IMessageLogScene.OpenCommonDialog(string text) => OpenDialog(DialogType.DIALOG_COMMON, false, text);
 
     bool IMessageScene.IsJapanese => IsJapanese;
     MessageItem? IMessageScene.FindMessage(string messageId) => MessageItems.GetMessageItemFromId(messageId);

@@ -32,8 +32,16 @@ public sealed class KeyEventChecksTests
         { "DoorAnimator1", """{ "eventType": 2, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", null },
         { "DrawerAnimator1", """{ "eventType": 2, "eventId": "drawer01", "eventAnimator": { "ref": "." } }""", null },
         { "DrawerAnimator1", """{ "eventType": 5, "eventId": "kexxx" }""", null }, // the cancel event needs no animator
+        { "BoxAnimator1", """{ "eventType": 2, "eventId": "lid01", "eventAnimator": { "ref": "." } }""", null },
+        { "DummyLockedAnimator", """{ "eventType": 2, "eventId": "ac_safe", "eventAnimator": { "ref": "." } }""", null },
         // Refused.
         { "DrawerAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "BoxAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "SlideAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "FreeAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "FreeAnimator2", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "DummyLockedAnimator", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "BoxAnimator2", """{ "eventType": 2, "eventId": "box01", "eventAnimator": { "ref": "." } }""", "nothing brings them back" },
         { "DoorAnimator1", """{ "eventType": 5, "eventId": "ke_lid" }""", "has no eventAnimator" },
         { "DoorAnimator1", """{ "eventType": 2, "eventId": "door01", "eventAnimator": { "ref": "." } }""", "nothing brings them back" },
     };

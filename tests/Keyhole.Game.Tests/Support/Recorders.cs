@@ -21,7 +21,7 @@ sealed class RecordingRefreshRoomManager : RefreshRoomManager
 {
     public readonly List<string> Log = [];
     public Func<string>? Describe;
-    public override void RefreshObjects(bool forceUnlockForTopPanel) => Log.Add(Describe?.Invoke() ?? "refresh");
+    public override void RefreshObjects(bool onlyTopPanelObjects) => Log.Add(Describe?.Invoke() ?? "refresh");
 }
 
 /// <summary>Calls back whenever its object is shown.</summary>

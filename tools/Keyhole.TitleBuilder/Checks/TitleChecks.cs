@@ -15,6 +15,7 @@ public static class TitleChecks
         new ItemIconCheck(),
         new KeyEventCheck(),
         new MoveRuleCheck(),
+        new AnimatorPartsCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
