@@ -22,6 +22,7 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
         var report = new BuildReport();
         progress.WriteLine($"Reading {sourceDir}");
         var sources = SourceLayout.Discover(sourceDir, report);
+        if (!report.HasErrors) CompleteBundleSets.Apply(sources, report);
         if (report.HasErrors) return Fail(report);
         progress.WriteLine($"Found {sources.Count} bundle{(sources.Count == 1 ? "" : "s")}");
 

@@ -1,0 +1,74 @@
+using System.Collections;
+
+namespace Keyhole.Game.Content;
+
+public sealed partial class AssetBundleService
+{
+    /// <summary>Sizes of the bundles not open yet (HEAD); any failure reaches the handler as an error, never as "nothing to fetch".</summary>
+    public void GetDownloadFileSize(IEnumerable<string> assetBundleNames, AssetBundleDownloadFileSize? handler)
+    {
+        var names = assetBundleNames.ToList();
+        if (!Initialized)
+        {
+            handler?.Invoke(0, "AssetBundleManager has not been Initialized.");
+            return;
+        }
+        Run(Measure(names, onlyUpdates: false, (total, error) => handler?.Invoke(total, error), AskingSceneToken()));
+    }
+
+    /// <summary>Sizes of the bundles whose marker differs from their manifest; any failure is an error.</summary>
+    public void CheckUpdateAndGetFileSize(IEnumerable<string> assetBundleNames, AssetBundleCheckUpdateAndGetFileSize? handler)
+    {
+        var names = assetBundleNames.ToList();
+        if (!Initialized)
+        {
+            handler?.Invoke(0, "AssetBundleManager has not been Initialized.");
+            return;
+        }
+        Run(Measure(names, onlyUpdates: true, (total, error) => handler?.Invoke(total, error), AskingSceneToken()));
+    }
+
+    IEnumerator Measure(List<string> names, bool onlyUpdates, Action<ulong, string?> handler, CancellationToken token)
+    {
+        void Report(ulong total, string? error)
+        {
+            if (!token.IsCancellationRequested) handler(total, error);
+        }
+
+        var list = onlyUpdates ? names : RemoveAlreadyLoaded(names);
+        if ((UnsafeName(names) ?? (list.Count == 0 ? null : CacheProblem() ?? ServerProblem())) is { } problem)
+        {
+            Report(0, problem);
+            yield break;
+        }
+        ulong total = 0;
+        foreach (var name in list)
+        {
+            if (onlyUpdates)
+            {
+                var marker = Markers.Get(name);
+                // Never downloaded: nothing to update.
+                if (marker == null) continue;
+                var manifest = BundleManifestRequests.FetchAsync(Server!, baseURL, name, timestamp: false, token);
+                yield return manifest;
+                if (token.IsCancellationRequested) yield break;
+                if (!manifest.Result.Found)
+                {
+                    Report(total, manifest.Result.Error);
+                    yield break;
+                }
+                if (marker == BundleVersionMarkers.Text(manifest.Result.Manifest!.Crc)) continue;
+            }
+            var size = BundleManifestRequests.SizeAsync(Server!, baseURL, name, token);
+            yield return size;
+            if (token.IsCancellationRequested) yield break;
+            if (size.Result.Error is { } error)
+            {
+                Report(total, error);
+                yield break;
+            }
+            total += size.Result.Size;
+        }
+        Report(total, null);
+    }
+}
