@@ -30,4 +30,9 @@ public enum Fault
     Crlf,
     /// <summary>Pictures answer an HTML page with status 200.</summary>
     Html,
+    /// <summary>
+    /// The first Faults:CutRequests bundle downloads send Faults:CutAfterBytes bytes of their
+    /// (range-honouring) answer, at Faults:ThrottleBytesPerSecond when set, then drop the connection.
+    /// </summary>
+    CutAfterBytes,
 }

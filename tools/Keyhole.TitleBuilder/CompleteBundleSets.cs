@@ -34,8 +34,24 @@ public static class CompleteBundleSets
         }
     }
 
+    /// <summary>
+    /// Where the content server keeps a bundle, below its files folder: a title's under
+    /// "data/SERIES/TITLE/android/", a series' under "data/SERIES/android/", anything else at the top.
+    /// </summary>
+    public static string ServerFolderOf(string name)
+    {
+        if (TitleOf(name) is var (series, title)) return $"data/{series}/{title}/android";
+        foreach (var suffix in BundleSets.seriesCommonAssetBundlesSuffix)
+        {
+            if (!name.StartsWith(AppProperty.AB.AB_PREFIX, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal)) continue;
+            var id = name[AppProperty.AB.AB_PREFIX.Length..^suffix.Length];
+            if (id.Length > 0 && !id.Contains('_') && id != AppProperty.AB.AB_COMMON_ID) return $"data/{id}/android";
+        }
+        return "";
+    }
+
     /// <summary>(series, title) of a title bundle name "ab_SERIES_TITLE_SUFFIX", or null for any other name.</summary>
-    static (string Series, string Title)? TitleOf(string name)
+    public static (string Series, string Title)? TitleOf(string name)
     {
         if (!name.StartsWith(AppProperty.AB.AB_PREFIX, StringComparison.Ordinal)) return null;
         var rest = name[AppProperty.AB.AB_PREFIX.Length..];

@@ -17,7 +17,8 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
 
     readonly ComponentTypeRegistry _types = types ?? ComponentTypeRegistry.Shared;
 
-    public int Run(string sourceDir, string outDir)
+    /// <param name="serverLayout">Write each bundle where the content server serves it (see <see cref="CompleteBundleSets.ServerFolderOf"/>).</param>
+    public int Run(string sourceDir, string outDir, bool serverLayout = false)
     {
         var report = new BuildReport();
         progress.WriteLine($"Reading {sourceDir}");
@@ -59,7 +60,9 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
             Directory.CreateDirectory(outDir);
             foreach (var (source, writer, bytes) in built)
             {
-                var path = Path.Combine(outDir, source.Name);
+                var folder = serverLayout ? Path.Combine(outDir, CompleteBundleSets.ServerFolderOf(source.Name)) : outDir;
+                Directory.CreateDirectory(folder);
+                var path = Path.Combine(folder, source.Name);
                 var hash = ContentHashOf(bytes);
                 WriteAtomically(path, bytes);
                 var manifest = Manifest.Text(source.Name, bytes, hash, writer.Entries);

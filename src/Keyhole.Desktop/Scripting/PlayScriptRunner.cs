@@ -24,6 +24,9 @@ public sealed class PlayScriptRunner
     Vector2 _pointer;
     bool _pointerDown;
 
+    static bool IsOnTheWay(string sceneName) =>
+        sceneName is Keyhole.Game.AppProperty.SN.SN_LOAD or ServedTitle.SCENE_NAME;
+
     public PlayScriptRunner(PlayScript script, GameHost host, TextWriter log, IFrameCapture? capture)
     {
         _script = script;
@@ -43,6 +46,8 @@ public sealed class PlayScriptRunner
     public void BeforeFrame()
     {
         if (IsFinished) return;
+        // A script plays the title: it starts once the program is past its download and loading scenes.
+        if (IsOnTheWay(_host.ActiveScene.Name)) return;
         if (_waitingFor != null)
         {
             if (!_waitingFor()) return;
