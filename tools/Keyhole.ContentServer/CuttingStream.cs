@@ -3,6 +3,7 @@ namespace Keyhole.ContentServer;
 /// <summary>A response body that passes on at most a set number of bytes, optionally paced, then drops the connection.</summary>
 sealed class CuttingStream(Stream inner, long limit, long bytesPerSecond, Action drop) : Stream
 {
+    static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(200);
     long _written;
 
     /// <summary>Whether the limit was reached and the connection dropped.</summary>
@@ -15,6 +16,8 @@ sealed class CuttingStream(Stream inner, long limit, long bytesPerSecond, Action
             if (_written >= limit)
             {
                 await inner.FlushAsync(cancellationToken);
+                // Dropping the connection discards output still on its way to the socket: let it go out first.
+                await Task.Delay(SettleTime, cancellationToken);
                 Cut = true;
                 drop();
                 throw new OperationCanceledException("Cut by the fault settings.");
