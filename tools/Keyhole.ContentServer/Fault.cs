@@ -31,8 +31,9 @@ public enum Fault
     /// <summary>Pictures answer an HTML page with status 200.</summary>
     Html,
     /// <summary>
-    /// The first Faults:CutRequests bundle downloads send Faults:CutAfterBytes bytes of their
-    /// (range-honouring) answer, at Faults:ThrottleBytesPerSecond when set, then drop the connection.
+    /// Bundle downloads send Faults:CutAfterBytes bytes of their (range-honouring) answer, at
+    /// Faults:ThrottleBytesPerSecond when set, then drop the connection, until Faults:CutRequests
+    /// answers were cut; shorter answers go out whole.
     /// </summary>
     CutAfterBytes,
 }

@@ -78,11 +78,12 @@ public sealed class FileFaultMiddleware
 
     /// <summary>
     /// The static file server answers (so ranges, If-Range and ETags behave as in service) into a
-    /// body that stops after the configured bytes and drops the connection; later requests pass.
+    /// body that stops after the configured bytes and drops the connection. Only answers long
+    /// enough to be cut count towards the number cut; once that many were, requests pass.
     /// </summary>
     async Task CutAsync(HttpContext context)
     {
-        if (HttpMethods.IsHead(context.Request.Method) || Interlocked.Increment(ref _cutSoFar) > _faults.CutRequests)
+        if (HttpMethods.IsHead(context.Request.Method) || Volatile.Read(ref _cutSoFar) >= _faults.CutRequests)
         {
             await _next(context);
             return;
@@ -103,7 +104,11 @@ public sealed class FileFaultMiddleware
         {
             context.Response.Body = original;
         }
-        if (cutting.Cut) context.Abort();
+        if (cutting.Cut)
+        {
+            Interlocked.Increment(ref _cutSoFar);
+            context.Abort();
+        }
     }
 
     Fault FaultFor(string path)
