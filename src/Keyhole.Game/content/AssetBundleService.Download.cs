@@ -55,18 +55,31 @@ public sealed partial class AssetBundleService
         var total = (ulong)files.Sum(f => Math.Max(0, f.Manifest.Size ?? 0));
         foreach (var file in files) PrepareFromCache(file, updateFlag);
 
+        // Files start on workers as others end, not at frame boundaries; frames only watch.
+        var gate = new SemaphoreSlim(Math.Max(1, ParallelDownloads));
+        var failed = 0;
+        var running = files.Where(f => !f.Done).Select(file => (File: file, Task: Task.Run(async () =>
+        {
+            await gate.WaitAsync(token);
+            try
+            {
+                return Volatile.Read(ref failed) != 0
+                    ? BundleFetchResult.Interrupted($"{file.Name}: not fetched after an earlier failure")
+                    : await BundleFetch.RunAsync(RequestFor(file), file.SetBytes, token);
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }, token))).ToList();
+        foreach (var (_, task) in running)
+            _ = task.ContinueWith(t => { if (!t.IsCompletedSuccessfully || !t.Result.Succeeded) Interlocked.Exchange(ref failed, 1); },
+                TaskScheduler.Default);
+
         ulong reported = 0;
         string? firstError = null;
-        var queue = new Queue<FileState>(files.Where(f => !f.Done));
-        var running = new List<(FileState File, Task<BundleFetchResult> Task)>();
-        while (queue.Count > 0 || running.Count > 0)
+        while (running.Count > 0)
         {
-            while (firstError == null && queue.Count > 0 && running.Count < Math.Max(1, ParallelDownloads))
-            {
-                var file = queue.Dequeue();
-                running.Add((file, Task.Run(() => BundleFetch.RunAsync(RequestFor(file), file.SetBytes, token), token)));
-            }
-            if (firstError != null) queue.Clear();
             yield return null;
             if (token.IsCancellationRequested) yield break;
             foreach (var (file, task) in running.Where(r => r.Task.IsCompleted).ToList())
@@ -75,21 +88,21 @@ public sealed partial class AssetBundleService
                 var result = task.IsCompletedSuccessfully ? task.Result : BundleFetchResult.Interrupted($"{file.Name}: {task.Exception?.GetBaseException().Message ?? "cancelled"}");
                 if (result.Succeeded)
                 {
+                    // Recorded as soon as it is seen; a copy cached without its marker is checked by CRC next time.
                     Markers.Record(file.Name, file.Manifest.Crc);
                     file.Finish();
                 }
                 else
                 {
                     GameLog.Warning($"Bundle download failed: {result.Error}");
-                    firstError ??= result.Error;
+                    if (firstError == null || firstError.EndsWith("earlier failure", StringComparison.Ordinal)) firstError = result.Error;
                 }
             }
             var now = Math.Min(total, (ulong)files.Sum(f => f.Bytes));
-            if (now > reported || running.Count == 0)
+            if (now > reported && firstError == null && running.Count > 0)
             {
-                reported = Math.Max(reported, now);
-                if (firstError == null && (queue.Count > 0 || running.Count > 0))
-                    Report(reported, total, files.Count(f => f.Done), false, null);
+                reported = now;
+                Report(reported, total, files.Count(f => f.Done), false, null);
             }
         }
         if (firstError != null)
