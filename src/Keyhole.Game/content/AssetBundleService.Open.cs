@@ -13,9 +13,9 @@ public sealed partial class AssetBundleService
     }
 
     /// <summary>
-    /// Opens each bundle from the cache, never from the network, on a worker (every byte is
-    /// hashed again). A bundle already open is handed back as it is, so the result holds one
-    /// bundle per name asked; a missing or damaged one ends the batch with its error.
+    /// Opens each bundle from the cache, never from the network, on workers side by side (every
+    /// byte is hashed again). A bundle already open is handed back as it is, so the result holds
+    /// one bundle per name asked; a missing or damaged one ends the batch with its error.
     /// </summary>
     IEnumerator Load(List<string> names, AssetBundleLoaded? handler, CancellationToken token)
     {
@@ -30,26 +30,22 @@ public sealed partial class AssetBundleService
             Report(null, problem);
             yield break;
         }
+        // Every missing bundle opens on its own worker at once: the hash of each byte is the cost.
+        var opening = names.Select(name => Registry.Find(BundleRequestName.PlainName(name)) is { } open
+            ? Task.FromResult<(AssetBundle?, string?)>((open, null))
+            : OpenCachedAsync(name)).ToArray();
+        var all = Task.WhenAll(opening);
+        yield return all;
+        if (token.IsCancellationRequested) yield break;
         var result = new List<AssetBundle>();
-        foreach (var name in names)
+        foreach (var (bundle, error) in all.Result)
         {
-            if (Registry.Find(BundleRequestName.PlainName(name)) is not { } bundle)
+            if (error != null)
             {
-                var open = OpenCachedAsync(name);
-                yield return open;
-                if (token.IsCancellationRequested)
-                {
-                    open.Result.Bundle?.Unload(true);
-                    yield break;
-                }
-                if (open.Result.Error is { } error)
-                {
-                    Report(null, error);
-                    yield break;
-                }
-                bundle = open.Result.Bundle!;
-                GameLog.Info("[" + bundle.Name + "] load success.");
+                Report(null, error);
+                yield break;
             }
+            GameLog.Info("[" + bundle!.Name + "] load success.");
             result.Add(bundle);
         }
         Report([.. result], null);

@@ -75,7 +75,7 @@ public sealed class LoadManager : Component
                 LoadSeriesDataFromCache();
                 return true;
             case BundleOrigin.Preinstalled:
-                if (OpenLocal(request.seriesAssetBundles, skipScenes: false) is { } problem)
+                if (OpenLocal(request.seriesAssetBundles) is { } problem)
                 {
                     ErrorProcess(new LoadingFailure(request.SeriesId, request.TitleId, false, problem));
                     return true;
@@ -96,7 +96,7 @@ public sealed class LoadManager : Component
 
     public bool LoadTitleDataFromLocal()
     {
-        if (OpenLocal(_request!.titleAssetBundles, skipScenes: false) is { } problem)
+        if (OpenLocal(_request!.titleAssetBundles) is { } problem)
         {
             ErrorProcess(TitleFailure(true, problem));
             return true;
@@ -181,20 +181,22 @@ public sealed class LoadManager : Component
         return Host.Scenes.LoadScene(scene);
     }
 
-    /// <summary>Opens each plain name from the streaming assets unless a bundle of that name is open; the first problem, or null.</summary>
-    string? OpenLocal(IEnumerable<string> names, bool skipScenes)
+    /// <summary>
+    /// Opens each plain name from the streaming assets unless a bundle of that name is open; the
+    /// first problem, or null. The files open side by side on workers, and this waits for them.
+    /// </summary>
+    string? OpenLocal(IEnumerable<string> names)
     {
+        var missing = names.Where(name => AssetBundleManager.Service.Registry.Find(name) == null).ToArray();
+        var opened = new AssetBundle?[missing.Length];
+        var folder = StreamingFolder;
+        Task.WaitAll([.. missing.Select((name, i) => Task.Run(() => LoadDataFromStreamingAssets(folder, name, bundle => opened[i] = bundle)))]);
         string? failure = null;
-        foreach (var name in names)
+        for (var i = 0; i < missing.Length; i++)
         {
-            if (skipScenes && name.EndsWith(AppProperty.AB.AB_SUFFIX_SCENES, StringComparison.Ordinal)) continue;
-            if (AssetBundleManager.Service.Registry.Find(name) != null) continue;
-            LoadDataFromStreamingAssets(StreamingFolder, name, bundle =>
-            {
-                if (bundle != null) return;
-                GameLog.Error("Failed to load AssetBundle!");
-                failure ??= $"[{name}] could not be opened from the pre-installed bundles";
-            });
+            if (opened[i] != null) continue;
+            GameLog.Error("Failed to load AssetBundle!");
+            failure ??= $"[{missing[i]}] could not be opened from the pre-installed bundles";
         }
         return failure;
     }
