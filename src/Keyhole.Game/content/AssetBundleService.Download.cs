@@ -61,20 +61,21 @@ public sealed partial class AssetBundleService
         var running = files.Where(f => !f.Done).Select(file => (File: file, Task: Task.Run(async () =>
         {
             await gate.WaitAsync(token);
+            var succeeded = false;
             try
             {
-                return Volatile.Read(ref failed) != 0
-                    ? BundleFetchResult.Interrupted($"{file.Name}: not fetched after an earlier failure")
-                    : await BundleFetch.RunAsync(RequestFor(file), file.SetBytes, token);
+                if (Volatile.Read(ref failed) != 0) return BundleFetchResult.Interrupted($"{file.Name}: not fetched after an earlier failure");
+                var result = await BundleFetch.RunAsync(RequestFor(file), file.SetBytes, token);
+                succeeded = result.Succeeded;
+                return result;
             }
             finally
             {
+                // Marked before the next file may start, so that nothing starts after a failure.
+                if (!succeeded) Volatile.Write(ref failed, 1);
                 gate.Release();
             }
         }, token))).ToList();
-        foreach (var (_, task) in running)
-            _ = task.ContinueWith(t => { if (!t.IsCompletedSuccessfully || !t.Result.Succeeded) Interlocked.Exchange(ref failed, 1); },
-                TaskScheduler.Default);
 
         ulong reported = 0;
         string? firstError = null;

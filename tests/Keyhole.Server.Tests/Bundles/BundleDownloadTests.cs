@@ -8,22 +8,18 @@ namespace Keyhole.Server.Tests.Bundles;
 /// <summary>The bundle service downloading the served-only sample title from the real content server.</summary>
 public sealed class BundleDownloadTests : IAsyncLifetime
 {
-    readonly TestContent _content = new();
-    LiveContentServer _server = null!;
-    BundleServiceRig _rig = null!;
+    ServedTitleStage _stage = null!;
+    TestContent _content => _stage.Content;
+    BundleServiceRig _rig => _stage.Rig;
 
     public async Task InitializeAsync()
     {
-        ServedTitleBundles.BuildInto(_content);
-        _server = await LiveContentServer.StartAsync(_content);
-        _rig = new BundleServiceRig(_server);
+        _stage = await ServedTitleStage.StartAsync();
     }
 
     public async Task DisposeAsync()
     {
-        _rig.Dispose();
-        await _server.DisposeAsync();
-        _content.Dispose();
+        await _stage.DisposeAsync();
     }
 
     byte[] Served(string requestName) => File.ReadAllBytes(_content.FilePath(requestName));

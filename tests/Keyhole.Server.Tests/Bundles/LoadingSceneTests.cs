@@ -19,15 +19,13 @@ public sealed class LoadingSceneTests : IAsyncLifetime
 {
     const string TitleScene = "quarzel4019_part001";
 
-    readonly TestContent _content = new();
-    LiveContentServer _server = null!;
-    BundleServiceRig _rig = null!;
+    ServedTitleStage _stage = null!;
+    TestContent _content => _stage.Content;
+    BundleServiceRig _rig => _stage.Rig;
 
     public async Task InitializeAsync()
     {
-        ServedTitleBundles.BuildInto(_content);
-        _server = await LiveContentServer.StartAsync(_content);
-        _rig = new BundleServiceRig(_server, swapIntoManager: true);
+        _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
         Saver.ResetForTests();
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
         _rig.Host.MakeCurrent();
@@ -43,9 +41,7 @@ public sealed class LoadingSceneTests : IAsyncLifetime
         LoadManager.LastFailure = null;
         LoadManager.errorProcessForLoading = false;
         Saver.ResetForTests();
-        _rig.Dispose();
-        await _server.DisposeAsync();
-        _content.Dispose();
+        await _stage.DisposeAsync();
     }
 
     string Load(TitleLoadRequest request)
