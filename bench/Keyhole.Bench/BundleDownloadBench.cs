@@ -96,7 +96,7 @@ public class BundleDownloadBench
         for (var i = 0; i < _names.Length; i++)
         {
             start.ArgumentList.Add("-o");
-            start.ArgumentList.Add(Path.Combine(_root, "curl", i.ToString()));
+            start.ArgumentList.Add(Path.Combine(_root, "curl", i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             start.ArgumentList.Add(_baseUrl + _names[i]);
         }
         using var curl = Process.Start(start)!;

@@ -15,8 +15,8 @@ namespace Keyhole.Desktop;
 /// </summary>
 public sealed class ServedTitle : Component
 {
-    public const string SCENE_NAME = "TitleDownload";
-    public const string PLATFORM_PATH = "android/";
+    public const string SceneName = "TitleDownload";
+    public const string PlatformPath = "android/";
 
     public static TitleLoadRequest? Pending { get; private set; }
 
@@ -35,16 +35,16 @@ public sealed class ServedTitle : Component
         {
             SeriesOrigin = BundleOrigin.Downloaded,
             TitleOrigin = BundleOrigin.Downloaded,
-            SeriesDataPath = $"data/{local.SeriesId}/{PLATFORM_PATH}",
-            TitleDataPath = $"data/{local.SeriesId}/{local.TitleId}/{PLATFORM_PATH}",
+            SeriesDataPath = $"data/{local.SeriesId}/{PlatformPath}",
+            TitleDataPath = $"data/{local.SeriesId}/{local.TitleId}/{PlatformPath}",
         };
-        host.Scenes.Register(SCENE_NAME, scene =>
+        host.Scenes.Register(SceneName, scene =>
         {
             var holder = new SceneObject(nameof(ServedTitle));
             holder.AddComponent<ServedTitle>();
             scene.Add(holder);
         });
-        return SCENE_NAME;
+        return SceneName;
     }
 
     int _lastPercent = -1;

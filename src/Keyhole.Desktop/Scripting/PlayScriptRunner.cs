@@ -25,7 +25,7 @@ public sealed class PlayScriptRunner
     bool _pointerDown;
 
     static bool IsOnTheWay(string sceneName) =>
-        sceneName is Keyhole.Game.AppProperty.SN.SN_LOAD or ServedTitle.SCENE_NAME;
+        sceneName is Keyhole.Game.AppProperty.SN.SN_LOAD or ServedTitle.SceneName;
 
     public PlayScriptRunner(PlayScript script, GameHost host, TextWriter log, IFrameCapture? capture)
     {

@@ -13,6 +13,9 @@ public sealed class DeviceInfo
     public string Model { get; set; } = Environment.MachineName;
     public string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
+    /// <summary>The device's local time, which stored picture times are kept in; replaceable for tests.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
     /// <summary>Whether a network other than loopback is up; replaceable for tests.</summary>
     public Func<bool> IsNetworkReachable { get; set; } = DefaultReachability;
 

@@ -40,7 +40,7 @@ public sealed partial class AssetBundleService
             yield break;
         }
 
-        var manifests = list.Select(name => BundleManifestRequests.FetchAsync(Server!, baseURL, name, timestamp: true, token)).ToArray();
+        var manifests = list.Select(name => BundleManifestRequests.FetchAsync(Server!, baseURL, name, LocalNow(), token)).ToArray();
         var all = Task.WhenAll(manifests);
         yield return all;
         if (token.IsCancellationRequested) yield break;
@@ -173,7 +173,7 @@ public sealed partial class AssetBundleService
     }
 
     BundleFetchRequest RequestFor(FileState file) => new(
-        Server!.Http, BundleManifestRequests.SetTimestamp(baseURL + file.Name), Server.WithCredentials, Cache!,
+        Server!.Http, BundleManifestRequests.SetTimestamp(baseURL + file.Name, LocalNow()), Server.WithCredentials, Cache!,
         file.Name, file.PlainName, CacheHash, file.Manifest);
 
     /// <summary>The error for the first request name that is not safe, or null.</summary>

@@ -49,7 +49,7 @@ public sealed partial class AssetBundleService
                 var marker = Markers.Get(name);
                 // Never downloaded: nothing to update.
                 if (marker == null) continue;
-                var manifest = BundleManifestRequests.FetchAsync(Server!, baseURL, name, timestamp: false, token);
+                var manifest = BundleManifestRequests.FetchAsync(Server!, baseURL, name, null, token);
                 yield return manifest;
                 if (token.IsCancellationRequested) yield break;
                 if (!manifest.Result.Found)
@@ -59,7 +59,7 @@ public sealed partial class AssetBundleService
                 }
                 if (marker == BundleVersionMarkers.Text(manifest.Result.Manifest!.Crc)) continue;
             }
-            var size = BundleManifestRequests.SizeAsync(Server!, baseURL, name, token);
+            var size = BundleManifestRequests.SizeAsync(Server!, baseURL, name, LocalNow(), token);
             yield return size;
             if (token.IsCancellationRequested) yield break;
             if (size.Result.Error is { } error)

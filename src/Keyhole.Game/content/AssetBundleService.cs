@@ -154,6 +154,11 @@ public sealed partial class AssetBundleService
 
     // ---- running ----------------------------------------------------------------------------------
 
+    /// <summary>The device's local time, for the timestamp suffix that keeps caches in between from answering.</summary>
+    DateTime LocalNow() => (_host?.Device ?? FallbackDevice).LocalNow();
+
+    static readonly DeviceInfo FallbackDevice = new();
+
     /// <summary>The token of the scene that is asking now: its handlers are dropped once it ends.</summary>
     CancellationToken AskingSceneToken() => _host?.ActiveScene.CancellationToken ?? CancellationToken.None;
 

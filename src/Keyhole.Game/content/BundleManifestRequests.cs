@@ -14,16 +14,17 @@ public readonly record struct ManifestAnswer(BundleManifest? Manifest, string Er
 static class BundleManifestRequests
 {
     /// <summary>url + "?t=" (or "&amp;t=" when it has a query) + the local time as yyyyMMddHHmmss.</summary>
-    public static string SetTimestamp(string url) =>
-        url + (url.Contains('?') ? "&" : "?") + "t=" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+    public static string SetTimestamp(string url, DateTime localNow) =>
+        url + (url.Contains('?') ? "&" : "?") + "t=" + localNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     public const long ManifestLimit = 256 * 1024;
 
-    public static async Task<ManifestAnswer> FetchAsync(IBundleServer server, string baseUrl, string requestName, bool timestamp,
+    /// <param name="stamp">The local time for the timestamp suffix, or null for none.</param>
+    public static async Task<ManifestAnswer> FetchAsync(IBundleServer server, string baseUrl, string requestName, DateTime? stamp,
         CancellationToken cancellationToken)
     {
         var url = baseUrl + requestName + ".manifest";
-        var call = server.WithCredentials(new HttpCall(HttpVerb.Get, timestamp ? SetTimestamp(url) : url) { MaxBodyBytes = ManifestLimit });
+        var call = server.WithCredentials(new HttpCall(HttpVerb.Get, stamp is { } now ? SetTimestamp(url, now) : url) { MaxBodyBytes = ManifestLimit });
         var outcome = await server.Http.SendAsync(call, null, cancellationToken);
         if (!outcome.IsSuccess)
         {
@@ -41,9 +42,9 @@ static class BundleManifestRequests
 
     /// <summary>The announced size of a bundle (HEAD), or the error: a failure or an answer without a length.</summary>
     public static async Task<(ulong Size, string? Error)> SizeAsync(IBundleServer server, string baseUrl, string requestName,
-        CancellationToken cancellationToken)
+        DateTime stamp, CancellationToken cancellationToken)
     {
-        var outcome = await server.Http.SendAsync(server.WithCredentials(HttpCall.Head(SetTimestamp(baseUrl + requestName))), null, cancellationToken);
+        var outcome = await server.Http.SendAsync(server.WithCredentials(HttpCall.Head(SetTimestamp(baseUrl + requestName, stamp))), null, cancellationToken);
         if (outcome.Failure == HttpFailure.Network)
         {
             GameLog.Warning("Error While Getting Length:isNetworkError: " + outcome.Error);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
@@ -9,7 +10,8 @@ namespace Keyhole.Game.Content;
 /// <summary>
 /// The controller of the loading scene: opens the chosen series' bundles, then the title's,
 /// from the streaming assets for pre-installed content or from the bundle cache for downloaded
-/// content (never from the network), and replaces itself by the title's game scene. Bundles
+/// content (never from the network), on workers so that frames go on, and replaces itself by
+/// the title's game scene. Bundles
 /// already open are kept, so a second visit in one run reopens only what the home screen
 /// closed. Any failure goes back to the home scene with a <see cref="LoadingFailure"/>.
 /// </summary>
@@ -75,16 +77,15 @@ public sealed class LoadManager : Component
                 LoadSeriesDataFromCache();
                 return true;
             case BundleOrigin.Preinstalled:
-                if (OpenLocal(request.seriesAssetBundles) is { } problem)
+                StartCoroutine(OpenLocal(request.seriesAssetBundles, problem =>
                 {
-                    ErrorProcess(new LoadingFailure(request.SeriesId, request.TitleId, false, problem));
-                    return true;
-                }
-                break;
+                    if (problem != null) ErrorProcess(new LoadingFailure(request.SeriesId, request.TitleId, false, problem));
+                    else if (!LoadTitle()) ErrorProcess(TitleFailure(false, "the title is not on this device"));
+                }));
+                return true;
             default:
                 return false;
         }
-        return LoadTitle();
     }
 
     bool LoadTitle() => _request!.TitleOrigin switch
@@ -96,12 +97,12 @@ public sealed class LoadManager : Component
 
     public bool LoadTitleDataFromLocal()
     {
-        if (OpenLocal(_request!.titleAssetBundles) is { } problem)
+        StartCoroutine(OpenLocal(_request!.titleAssetBundles, problem =>
         {
-            ErrorProcess(TitleFailure(true, problem));
-            return true;
-        }
-        return SwitchToGameScene();
+            if (problem != null) ErrorProcess(TitleFailure(true, problem));
+            else SwitchToGameScene();
+        }));
+        return true;
     }
 
     public bool LoadTitleDataFromCache()
@@ -182,15 +183,18 @@ public sealed class LoadManager : Component
     }
 
     /// <summary>
-    /// Opens each plain name from the streaming assets unless a bundle of that name is open; the
-    /// first problem, or null. The files open side by side on workers, and this waits for them.
+    /// Opens each plain name from the streaming assets unless a bundle of that name is open, side
+    /// by side on workers (every byte is hashed), then hands the first problem, or null, to
+    /// <paramref name="then"/>. Nothing follows once the scene has ended.
     /// </summary>
-    string? OpenLocal(IEnumerable<string> names)
+    IEnumerator OpenLocal(IEnumerable<string> names, Action<string?> then)
     {
         var missing = names.Where(name => AssetBundleManager.Service.Registry.Find(name) == null).ToArray();
         var opened = new AssetBundle?[missing.Length];
         var folder = StreamingFolder;
-        Task.WaitAll([.. missing.Select((name, i) => Task.Run(() => LoadDataFromStreamingAssets(folder, name, bundle => opened[i] = bundle)))]);
+        var token = CancellationToken;
+        yield return Task.WhenAll(missing.Select((name, i) => Task.Run(() => LoadDataFromStreamingAssets(folder, name, bundle => opened[i] = bundle), token)));
+        if (token.IsCancellationRequested) yield break;
         string? failure = null;
         for (var i = 0; i < missing.Length; i++)
         {
@@ -198,7 +202,7 @@ public sealed class LoadManager : Component
             GameLog.Error("Failed to load AssetBundle!");
             failure ??= $"[{missing[i]}] could not be opened from the pre-installed bundles";
         }
-        return failure;
+        then(failure);
     }
 
     /// <summary>Opens path + abName synchronously and hands the bundle (or null) to the handler; nothing without a handler or a path.</summary>

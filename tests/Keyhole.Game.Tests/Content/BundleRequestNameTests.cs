@@ -40,11 +40,10 @@ public sealed class BundleRequestNameTests
     [Theory]
     [InlineData("https://host/ab_x", "https://host/ab_x?t=")]
     [InlineData("https://host/ab_x?v=2", "https://host/ab_x?v=2&t=")]
-    public void The_timestamp_suffix_adds_fourteen_digits_after_the_right_separator(string url, string start)
+    public void The_timestamp_suffix_adds_the_local_time_in_fourteen_digits_after_the_right_separator(string url, string start)
     {
-        var stamped = BundleManifestRequests.SetTimestamp(url);
+        var stamped = BundleManifestRequests.SetTimestamp(url, new DateTime(2024, 4, 1, 9, 5, 7));
 
-        Assert.StartsWith(start, stamped);
-        Assert.Matches("^[0-9]{14}$", stamped[start.Length..]);
+        Assert.Equal(start + "20240401090507", stamped);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Storage;
 using Keyhole.Game.Content;
@@ -9,8 +10,6 @@ namespace Keyhole.Server.Tests.Bundles;
 public sealed class BundleDownloadTests : IAsyncLifetime
 {
     ServedTitleStage _stage = null!;
-    TestContent _content => _stage.Content;
-    BundleServiceRig _rig => _stage.Rig;
 
     public async Task InitializeAsync()
     {
@@ -22,10 +21,10 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         await _stage.DisposeAsync();
     }
 
-    byte[] Served(string requestName) => File.ReadAllBytes(_content.FilePath(requestName));
+    byte[] Served(string requestName) => File.ReadAllBytes(_stage.Content.FilePath(requestName));
 
     uint ManifestCrc(string requestName) =>
-        BundleManifest.TryParse(File.ReadAllText(_content.FilePath(requestName + ".manifest")))!.Crc;
+        BundleManifest.TryParse(File.ReadAllText(_stage.Content.FilePath(requestName + ".manifest")))!.Crc;
 
     [Fact]
     public void A_title_downloads_with_rising_progress_and_completes_once_every_file_is_cached_and_marked()
@@ -33,7 +32,7 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         var names = ServedTitleBundles.RequestNames;
         var total = (ulong)names.Sum(n => Served(n).LongLength);
 
-        var calls = _rig.Download(names);
+        var calls = _stage.Rig.Download(names);
 
         Assert.Equal(new BundleServiceRig.ProgressCall(total, total, names.Length, true, null), calls[^1]);
         Assert.Single(calls, c => c.Completed);
@@ -42,22 +41,22 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         Assert.True(calls.Zip(calls.Skip(1)).All(p => p.First.Downloaded <= p.Second.Downloaded && p.First.FileIndex <= p.Second.FileIndex));
         foreach (var name in names)
         {
-            Assert.Equal(Served(name), File.ReadAllBytes(_rig.Cache.PathOf(name, _rig.Service.CacheHash)!));
+            Assert.Equal(Served(name), File.ReadAllBytes(_stage.Rig.Cache.PathOf(name, _stage.Rig.Service.CacheHash)!));
             // Saved at once: a program started after a crash reads the marker from the file.
-            Assert.Equal(ManifestCrc(name).ToString(), new Preferences(_rig.PreferencesFile).GetString(_rig.Service.keyPrefix + name));
+            Assert.Equal(ManifestCrc(name).ToString(CultureInfo.InvariantCulture), new Preferences(_stage.Rig.PreferencesFile).GetString(_stage.Rig.Service.keyPrefix + name));
         }
     }
 
     [Fact]
     public void A_second_download_of_a_current_title_fetches_no_bundle_again()
     {
-        _rig.Download(ServedTitleBundles.RequestNames);
-        var before = _rig.Log.BundleGets().Count;
+        _stage.Rig.Download(ServedTitleBundles.RequestNames);
+        var before = _stage.Rig.Log.BundleGets().Count;
 
-        var calls = _rig.Download(ServedTitleBundles.RequestNames);
+        var calls = _stage.Rig.Download(ServedTitleBundles.RequestNames);
 
         Assert.True(calls[^1].Completed);
-        Assert.Equal(before, _rig.Log.BundleGets().Count);
+        Assert.Equal(before, _stage.Rig.Log.BundleGets().Count);
     }
 
     public enum Marker { Missing, Equal, Different }
@@ -73,18 +72,18 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     public void A_cached_bundle_is_fetched_again_only_when_its_marker_differs_and_the_update_flag_is_set(Marker marker, bool updateFlag, bool fetchedAgain)
     {
         var name = ServedTitleBundles.TextBundle;
-        _rig.Download([name]);
-        var markers = _rig.Service.Markers;
+        _stage.Rig.Download([name]);
+        var markers = _stage.Rig.Service.Markers;
         if (marker == Marker.Missing) markers.Forget(name);
         if (marker == Marker.Different) markers.Record(name, 12345);
-        var before = _rig.Log.BundleGets().Count;
+        var before = _stage.Rig.Log.BundleGets().Count;
 
-        var calls = _rig.Download([name], updateFlag);
+        var calls = _stage.Rig.Download([name], updateFlag);
 
         Assert.True(calls[^1].Completed, calls[^1].Error);
-        Assert.Equal(fetchedAgain ? before + 1 : before, _rig.Log.BundleGets().Count);
+        Assert.Equal(fetchedAgain ? before + 1 : before, _stage.Rig.Log.BundleGets().Count);
         // A marker that was missing is recorded from the cached copy, which matches the manifest.
-        Assert.Equal(marker == Marker.Different && !updateFlag ? "12345" : ManifestCrc(name).ToString(), markers.Get(name));
+        Assert.Equal(marker == Marker.Different && !updateFlag ? "12345" : ManifestCrc(name).ToString(CultureInfo.InvariantCulture), markers.Get(name));
     }
 
     [Theory]
@@ -94,24 +93,24 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     public void The_update_measurement_counts_only_bundles_whose_marker_differs(Marker marker, bool counted)
     {
         var name = ServedTitleBundles.TextBundle;
-        if (marker == Marker.Equal) _rig.Service.Markers.Record(name, ManifestCrc(name));
-        if (marker == Marker.Different) _rig.Service.Markers.Record(name, 12345);
+        if (marker == Marker.Equal) _stage.Rig.Service.Markers.Record(name, ManifestCrc(name));
+        if (marker == Marker.Different) _stage.Rig.Service.Markers.Record(name, 12345);
 
-        var (total, error) = _rig.MeasureUpdate([name]);
+        var (total, error) = _stage.Rig.MeasureUpdate([name]);
 
         Assert.Null(error);
         Assert.Equal(counted ? (ulong)Served(name).Length : 0, total);
-        Assert.Empty(_rig.Log.BundleGets());
+        Assert.Empty(_stage.Rig.Log.BundleGets());
     }
 
     [Fact]
     public void The_update_measurement_of_a_marked_bundle_without_a_manifest_is_an_error()
     {
         var name = ServedTitleBundles.TextBundle;
-        _rig.Service.Markers.Record(name, 12345);
-        File.Delete(_content.FilePath(name + ".manifest"));
+        _stage.Rig.Service.Markers.Record(name, 12345);
+        File.Delete(_stage.Content.FilePath(name + ".manifest"));
 
-        var (_, error) = _rig.MeasureUpdate([name]);
+        var (_, error) = _stage.Rig.MeasureUpdate([name]);
 
         Assert.Contains(".manifest", error);
     }
@@ -121,7 +120,7 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     {
         var names = ServedTitleBundles.RequestNames;
 
-        var (total, error) = _rig.MeasureDownload(names);
+        var (total, error) = _stage.Rig.MeasureDownload(names);
 
         Assert.Null(error);
         Assert.Equal((ulong)names.Sum(n => Served(n).LongLength), total);
@@ -131,24 +130,24 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     public void A_bundle_without_a_manifest_is_not_downloaded_and_nothing_is_marked()
     {
         var name = ServedTitleBundles.TextBundle;
-        File.Delete(_content.FilePath(name + ".manifest"));
+        File.Delete(_stage.Content.FilePath(name + ".manifest"));
 
-        var calls = _rig.Download([name]);
+        var calls = _stage.Rig.Download([name]);
 
         Assert.False(calls[^1].Completed);
         Assert.Contains(".manifest", calls[^1].Error);
-        Assert.Empty(_rig.Cache.GetCachedRequestNames());
-        Assert.Null(_rig.Service.Markers.Get(name));
+        Assert.Empty(_stage.Rig.Cache.GetCachedRequestNames());
+        Assert.Null(_stage.Rig.Service.Markers.Get(name));
     }
 
     [Fact]
     public void A_manifest_with_CR_line_ends_and_spaces_still_reads()
     {
         var name = ServedTitleBundles.TextBundle;
-        var manifest = File.ReadAllText(_content.FilePath(name + ".manifest"));
-        File.WriteAllText(_content.FilePath(name + ".manifest"), manifest.Replace("\n", "  \r\n"));
+        var manifest = File.ReadAllText(_stage.Content.FilePath(name + ".manifest"));
+        File.WriteAllText(_stage.Content.FilePath(name + ".manifest"), manifest.Replace("\n", "  \r\n"));
 
-        var calls = _rig.Download([name]);
+        var calls = _stage.Rig.Download([name]);
 
         Assert.True(calls[^1].Completed, calls[^1].Error);
     }
@@ -160,19 +159,19 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         var name = ServedTitleBundles.TextBundle;
         var bytes = Served(name);
         bytes[^1] ^= 0x5A;
-        _content.WriteFile(name, bytes);
-        var manifest = File.ReadAllText(_content.FilePath(name + ".manifest"));
+        _stage.Content.WriteFile(name, bytes);
+        var manifest = File.ReadAllText(_stage.Content.FilePath(name + ".manifest"));
         var oldCrc = ManifestCrc(name);
-        _content.WriteFile(name + ".manifest", System.Text.Encoding.UTF8.GetBytes(
+        _stage.Content.WriteFile(name + ".manifest", System.Text.Encoding.UTF8.GetBytes(
             manifest.Replace($"CRC: {oldCrc}\n", $"CRC: {System.IO.Hashing.Crc32.HashToUInt32(bytes)}\n")));
 
-        var calls = _rig.Download([name]);
+        var calls = _stage.Rig.Download([name]);
 
         Assert.False(calls[^1].Completed);
         Assert.Contains("content hash", calls[^1].Error);
-        Assert.Null(_rig.Cache.PathOf(name, _rig.Service.CacheHash));
-        Assert.False(File.Exists(_rig.Cache.PartialPathOf(name)));
-        Assert.Null(_rig.Service.Markers.Get(name));
+        Assert.Null(_stage.Rig.Cache.PathOf(name, _stage.Rig.Service.CacheHash));
+        Assert.False(File.Exists(_stage.Rig.Cache.PartialPathOf(name)));
+        Assert.Null(_stage.Rig.Service.Markers.Get(name));
     }
 
     [Fact]
@@ -180,13 +179,13 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     {
         var name = ServedTitleBundles.TextBundle;
         var other = ServedTitleBundles.TitleDataPath + "ab_quarzel4019_part001_events";
-        _content.WriteFile(name, Served(other));
-        _content.WriteFile(name + ".manifest", File.ReadAllBytes(_content.FilePath(other + ".manifest")));
+        _stage.Content.WriteFile(name, Served(other));
+        _stage.Content.WriteFile(name + ".manifest", File.ReadAllBytes(_stage.Content.FilePath(other + ".manifest")));
 
-        var calls = _rig.Download([name]);
+        var calls = _stage.Rig.Download([name]);
 
         Assert.Contains("ab_quarzel4019_part001_events", calls[^1].Error);
-        Assert.Null(_rig.Cache.PathOf(name, _rig.Service.CacheHash));
+        Assert.Null(_stage.Rig.Cache.PathOf(name, _stage.Rig.Service.CacheHash));
     }
 
     [Theory]
@@ -201,38 +200,38 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     [InlineData("")]
     public void Path_unsafe_names_are_refused_before_anything_is_sent(string name)
     {
-        var calls = _rig.Download([ServedTitleBundles.TextBundle, name]);
-        var (_, measureError) = _rig.MeasureDownload([name]);
-        var (bundles, openError) = _rig.Open([name]);
+        var calls = _stage.Rig.Download([ServedTitleBundles.TextBundle, name]);
+        var (_, measureError) = _stage.Rig.MeasureDownload([name]);
+        var (bundles, openError) = _stage.Rig.Open([name]);
 
         Assert.False(calls[^1].Completed);
         Assert.Contains("not a bundle name", calls[^1].Error);
         Assert.Contains("not a bundle name", measureError);
         Assert.Null(bundles);
         Assert.Contains("not a bundle name", openError);
-        Assert.Empty(_rig.Log.Requests);
-        Assert.Empty(_rig.Cache.GetCachedRequestNames());
+        Assert.Empty(_stage.Rig.Log.Requests);
+        Assert.Empty(_stage.Rig.Cache.GetCachedRequestNames());
     }
 
     [Fact]
     public void The_open_sequence_never_downloads_and_reports_what_is_missing()
     {
-        var (bundles, error) = _rig.Open([ServedTitleBundles.TextBundle]);
+        var (bundles, error) = _stage.Rig.Open([ServedTitleBundles.TextBundle]);
 
         Assert.Null(bundles);
         Assert.Contains("not downloaded", error);
-        Assert.Empty(_rig.Log.Requests);
+        Assert.Empty(_stage.Rig.Log.Requests);
     }
 
     [Fact]
     public void Opening_hands_back_open_bundles_as_they_are_so_the_result_holds_one_bundle_per_name()
     {
         var names = ServedTitleBundles.RequestNames;
-        _rig.Download(names);
-        var (first, firstError) = _rig.Open(names.Take(3));
+        _stage.Rig.Download(names);
+        var (first, firstError) = _stage.Rig.Open(names.Take(3));
         Assert.Null(firstError);
 
-        var (all, error) = _rig.Open(names);
+        var (all, error) = _stage.Rig.Open(names);
 
         Assert.Null(error);
         Assert.Equal(names.Select(BundleRequestName.PlainName), all!.Select(b => b.Name));
@@ -243,29 +242,29 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     public void A_cached_bundle_damaged_on_disk_is_refused_when_opened()
     {
         var name = ServedTitleBundles.TextBundle;
-        _rig.Download([name]);
-        var cached = _rig.Cache.PathOf(name, _rig.Service.CacheHash)!;
+        _stage.Rig.Download([name]);
+        var cached = _stage.Rig.Cache.PathOf(name, _stage.Rig.Service.CacheHash)!;
         var bytes = File.ReadAllBytes(cached);
         bytes[^1] ^= 1;
         File.WriteAllBytes(cached, bytes);
 
-        var (bundles, error) = _rig.Open([name]);
+        var (bundles, error) = _stage.Rig.Open([name]);
 
         Assert.Null(bundles);
         Assert.Contains("content hash", error);
-        Assert.Empty(_rig.Service.Registry.GetAllLoadedAssetBundles());
+        Assert.Empty(_stage.Rig.Service.Registry.GetAllLoadedAssetBundles());
     }
 
     [Fact]
     public void Handlers_of_a_scene_that_has_ended_are_never_called()
     {
         var calls = 0;
-        _rig.Service.DownloadAssetBundle(ServedTitleBundles.RequestNames, false, true, (_, _, _, _, _) => calls++);
-        _rig.Service.GetDownloadFileSize(ServedTitleBundles.RequestNames, (_, _) => calls++);
-        _rig.Host.Scenes.Register("Next", _ => { });
-        _rig.Host.Scenes.LoadSceneImmediately("Next");
+        _stage.Rig.Service.DownloadAssetBundle(ServedTitleBundles.RequestNames, false, true, (_, _, _, _, _) => calls++);
+        _stage.Rig.Service.GetDownloadFileSize(ServedTitleBundles.RequestNames, (_, _) => calls++);
+        _stage.Rig.Host.Scenes.Register("Next", _ => { });
+        _stage.Rig.Host.Scenes.LoadSceneImmediately("Next");
 
-        for (var i = 0; i < 120; i++) _rig.Host.Step(1f / 60f);
+        for (var i = 0; i < 120; i++) _stage.Rig.Host.Step(1f / 60f);
 
         Assert.Equal(0, calls);
     }

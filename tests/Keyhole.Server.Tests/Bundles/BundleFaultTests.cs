@@ -1,3 +1,4 @@
+using System.Globalization;
 using Keyhole.Server.Tests.Support;
 
 namespace Keyhole.Server.Tests.Bundles;
@@ -79,7 +80,7 @@ public sealed class BundleFaultTests : IDisposable
         var name = ServedTitleBundles.TitleDataPath + "ab_quarzel4019_part001_scenes";
         Assert.True(Served(name).Length > 2 * cutAfter);
         await using var server = await LiveContentServer.StartAsync(_content,
-            ("Faults:Bundles", "CutAfterBytes"), ("Faults:CutAfterBytes", cutAfter.ToString()), ("Faults:CutRequests", "1"));
+            ("Faults:Bundles", "CutAfterBytes"), ("Faults:CutAfterBytes", cutAfter.ToString(CultureInfo.InvariantCulture)), ("Faults:CutRequests", "1"));
         using var rig = new BundleServiceRig(server);
 
         var cut = rig.Download([name]);
@@ -105,7 +106,7 @@ public sealed class BundleFaultTests : IDisposable
         const int cutAfter = 1000;
         var name = ServedTitleBundles.TitleDataPath + "ab_quarzel4019_part001_scenes";
         await using var server = await LiveContentServer.StartAsync(_content,
-            ("Faults:Bundles", "CutAfterBytes"), ("Faults:CutAfterBytes", cutAfter.ToString()), ("Faults:CutRequests", "1"));
+            ("Faults:Bundles", "CutAfterBytes"), ("Faults:CutAfterBytes", cutAfter.ToString(CultureInfo.InvariantCulture)), ("Faults:CutRequests", "1"));
         using var rig = new BundleServiceRig(server);
         rig.Download([name]);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
@@ -20,19 +21,17 @@ public sealed class LoadingSceneTests : IAsyncLifetime
     const string TitleScene = "quarzel4019_part001";
 
     ServedTitleStage _stage = null!;
-    TestContent _content => _stage.Content;
-    BundleServiceRig _rig => _stage.Rig;
 
     public async Task InitializeAsync()
     {
         _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
         Saver.ResetForTests();
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
-        _rig.Host.MakeCurrent();
-        Saver.UseFolders(_rig.Host.Folders);
-        GameResources.Register(_rig.Host.Resources);
+        _stage.Rig.Host.MakeCurrent();
+        Saver.UseFolders(_stage.Rig.Host.Folders);
+        GameResources.Register(_stage.Rig.Host.Resources);
         // The home screen, as far as the loading scene sees it: a scene to go back to.
-        _rig.Host.Scenes.Register(AppProperty.SN.SN_HOME, _ => { });
+        _stage.Rig.Host.Scenes.Register(AppProperty.SN.SN_HOME, _ => { });
     }
 
     public async Task DisposeAsync()
@@ -46,42 +45,42 @@ public sealed class LoadingSceneTests : IAsyncLifetime
 
     string Load(TitleLoadRequest request)
     {
-        Assert.True(LoadManager.Begin(_rig.Host, request));
-        _rig.Host.Step(1f / 60f);
-        _rig.StepUntil(() => _rig.Host.ActiveScene.Name is TitleScene or AppProperty.SN.SN_HOME);
-        return _rig.Host.ActiveScene.Name;
+        Assert.True(LoadManager.Begin(_stage.Rig.Host, request));
+        _stage.Rig.Host.Step(1f / 60f);
+        _stage.Rig.StepUntil(() => _stage.Rig.Host.ActiveScene.Name is TitleScene or AppProperty.SN.SN_HOME);
+        return _stage.Rig.Host.ActiveScene.Name;
     }
 
     string? MessageText() =>
-        _rig.Host.ActiveScene.Find("UI/Canvas/MessageUIPanel/MessageText")?.GetComponent<UiText>()?.Text?.Replace('\u00A0', ' ');
+        _stage.Rig.Host.ActiveScene.Find("UI/Canvas/MessageUIPanel/MessageText")?.GetComponent<UiText>()?.Text?.Replace('\u00A0', ' ');
 
     [Fact]
     public void A_downloaded_title_opens_from_the_cache_and_plays_and_opens_again_after_every_bundle_was_closed()
     {
-        Assert.True(_rig.Download(ServedTitleBundles.RequestNames)[^1].Completed);
+        Assert.True(_stage.Rig.Download(ServedTitleBundles.RequestNames)[^1].Completed);
 
         Assert.Equal(TitleScene, Load(ServedTitleBundles.Request));
-        _rig.Host.StepSeconds(1f);
+        _stage.Rig.Host.StepSeconds(1f);
         Assert.StartsWith("You wake up in the glass house.", MessageText());
 
         // Back home: the home screen closes every bundle when it starts.
-        _rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        _rig.Service.Unload(true);
+        _stage.Rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        _stage.Rig.Service.Unload(true);
 
         Assert.Equal(TitleScene, Load(ServedTitleBundles.Request));
         Assert.Null(LoadManager.LastFailure);
-        Assert.Equal(10, _rig.Service.Registry.GetAllLoadedAssetBundles().Count);
+        Assert.Equal(10, _stage.Rig.Service.Registry.GetAllLoadedAssetBundles().Count);
     }
 
     [Fact]
     public void A_second_visit_with_the_bundles_still_open_opens_nothing_twice()
     {
-        _rig.Download(ServedTitleBundles.RequestNames);
+        _stage.Rig.Download(ServedTitleBundles.RequestNames);
         Load(ServedTitleBundles.Request);
-        _rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        _stage.Rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
 
         Assert.True(Load(ServedTitleBundles.Request) == TitleScene, LoadManager.LastFailure?.Detail);
-        Assert.Equal(10, _rig.Service.Registry.GetAllLoadedAssetBundles().Count);
+        Assert.Equal(10, _stage.Rig.Service.Registry.GetAllLoadedAssetBundles().Count);
     }
 
     [Theory]
@@ -91,15 +90,15 @@ public sealed class LoadingSceneTests : IAsyncLifetime
     public void A_bundle_missing_from_the_cache_sends_the_player_home_and_only_a_title_bundle_marks_the_title_broken(
         string missing, bool titleBroken)
     {
-        _rig.Download(ServedTitleBundles.RequestNames);
-        _rig.Cache.ClearCachedVersions(ServedTitleBundles.RequestNames.Single(n => n.EndsWith(missing, StringComparison.Ordinal)));
+        _stage.Rig.Download(ServedTitleBundles.RequestNames);
+        _stage.Rig.Cache.ClearCachedVersions(ServedTitleBundles.RequestNames.Single(n => n.EndsWith(missing, StringComparison.Ordinal)));
 
         Assert.Equal(AppProperty.SN.SN_HOME, Load(ServedTitleBundles.Request));
 
         Assert.True(LoadManager.errorProcessForLoading);
         Assert.Equal(titleBroken, LoadManager.LastFailure!.TitleBundlesBroken);
         Assert.Contains(missing, LoadManager.LastFailure.Detail);
-        Assert.Empty(_rig.Log.BundleGets().Skip(ServedTitleBundles.RequestNames.Length));
+        Assert.Empty(_stage.Rig.Log.BundleGets().Skip(ServedTitleBundles.RequestNames.Length));
     }
 
     public static TheoryData<TitleLoadRequest, bool> Unusable => new()
@@ -114,7 +113,7 @@ public sealed class LoadingSceneTests : IAsyncLifetime
     [MemberData(nameof(Unusable))]
     public void A_request_that_cannot_be_opened_goes_home_with_the_loading_error(TitleLoadRequest request, bool titleBroken)
     {
-        _rig.Download(ServedTitleBundles.RequestNames);
+        _stage.Rig.Download(ServedTitleBundles.RequestNames);
 
         Assert.Equal(AppProperty.SN.SN_HOME, Load(request));
         Assert.True(LoadManager.errorProcessForLoading);
@@ -124,11 +123,11 @@ public sealed class LoadingSceneTests : IAsyncLifetime
     [Fact]
     public void The_loading_scene_without_a_request_goes_home_instead_of_waiting()
     {
-        LoadManager.Register(_rig.Host);
+        LoadManager.Register(_stage.Rig.Host);
         LoadManager.Request = null;
-        _rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_LOAD);
+        _stage.Rig.Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_LOAD);
 
-        _rig.StepUntil(() => _rig.Host.ActiveScene.Name == AppProperty.SN.SN_HOME);
+        _stage.Rig.StepUntil(() => _stage.Rig.Host.ActiveScene.Name == AppProperty.SN.SN_HOME);
         Assert.True(LoadManager.errorProcessForLoading);
     }
 }
