@@ -256,6 +256,19 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Sequences_without_a_handler_run_to_their_end_without_a_fault()
+    {
+        var names = ServedTitleBundles.RequestNames;
+        _stage.Rig.Service.DownloadAssetBundle(names, true, true, null);
+        _stage.Rig.Service.GetDownloadFileSize(names, null);
+        _stage.Rig.Service.CheckUpdateAndGetFileSize(names, null);
+        _stage.Rig.Service.LoadAssetBundle(["data/never/ab_missing"], null);
+
+        // The test host rethrows anything a frame-driven sequence throws.
+        _stage.Rig.StepUntil(() => _stage.Rig.Service.Registry.GetAllLoadedAssetBundles().Count == names.Length);
+    }
+
+    [Fact]
     public void Handlers_of_a_scene_that_has_ended_are_never_called()
     {
         var calls = 0;

@@ -55,6 +55,14 @@ public sealed class ServedTitleScriptTests : IAsyncLifetime
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
+    static string ScriptFolder => Path.Combine(ServedTitleBundles.SourceFolder, "quarzel4019", "part001", "scripts");
+
+    /// <summary>The title's numbered scripts ("01-....txt"), in order: the first starts a fresh game, each next one continues it.</summary>
+    static string[] NumberedScripts() =>
+        [.. Directory.GetFiles(ScriptFolder, "*.txt").Select(Path.GetFileName).OfType<string>()
+            .Where(name => name.Length > 3 && char.IsAsciiDigit(name[0]) && char.IsAsciiDigit(name[1]) && name[2] == '-')
+            .Order(StringComparer.Ordinal)];
+
     (int ExitCode, string Output) Run(string script)
     {
         Saver.ResetForTests();
@@ -62,25 +70,29 @@ public sealed class ServedTitleScriptTests : IAsyncLifetime
         var exitCode = ProgramRunner.Run(new ProgramOptions
         {
             Headless = true,
-            Language = "ja",
+            Language = script.Contains(".en.", StringComparison.Ordinal) ? "en" : "ja",
             Title = ServedTitleBundles.SeriesId + "_" + ServedTitleBundles.TitleId,
             DataDirectory = DataFolder,
-            ScriptFile = Path.Combine(ServedTitleBundles.SourceFolder, "quarzel4019", "part001", "scripts", script),
+            ScriptFile = Path.Combine(ScriptFolder, script),
         }, TitleStart.FirstScene, output, output);
         AssetBundleManager.Service.Registry.UnloadAllAssetBundles(true); // the next run is a fresh program
         return (exitCode, output.ToString());
     }
 
     [Fact]
-    public void The_served_title_downloads_plays_its_first_room_and_the_next_run_continues_it()
+    public void The_served_title_downloads_and_its_numbered_scripts_play_one_run_after_another()
     {
-        var (firstExit, firstOutput) = Run("first-room.txt");
-        Assert.True(firstExit == ExitCodes.Success, firstOutput);
-        Assert.Contains("steps passed", firstOutput);
-        var cache = new Keyhole.Engine.Assets.Bundles.BundleCache(Path.Combine(DataFolder, "BundleCache"));
-        Assert.Equal(ServedTitleBundles.RequestNames.Order(StringComparer.Ordinal), cache.GetCachedRequestNames());
+        var scripts = NumberedScripts();
+        Assert.True(scripts.Length >= 2, string.Join(", ", scripts));
 
-        var (secondExit, secondOutput) = Run("continue.txt");
-        Assert.True(secondExit == ExitCodes.Success, secondOutput);
+        foreach (var script in scripts)
+        {
+            var (exit, output) = Run(script);
+            Assert.True(exit == ExitCodes.Success, $"{script}:\n{output}");
+            Assert.Contains("steps passed", output);
+            // The first run downloaded the whole title; later runs are restarts that open it from the cache.
+            var cache = new Keyhole.Engine.Assets.Bundles.BundleCache(Path.Combine(DataFolder, "BundleCache"));
+            Assert.Equal(ServedTitleBundles.RequestNames.Order(StringComparer.Ordinal), cache.GetCachedRequestNames());
+        }
     }
 }
