@@ -35,7 +35,7 @@ public class BundleDownloadBench
     AssetBundleService _service = null!;
     BundleCache _cache = null!;
 
-    [Params(1, 3)]
+    [Params(1, 3, 5)]
     public int SideBySide { get; set; }
 
     [GlobalSetup]

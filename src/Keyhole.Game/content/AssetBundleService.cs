@@ -20,7 +20,7 @@ public sealed partial class AssetBundleService
     public const string DEFAULT_KEY_PREFIX = "vex_assetbundleversioncache_";
 
     /// <summary>Files downloaded side by side in one batch.</summary>
-    public int ParallelDownloads { get; set; } = 3;
+    public int ParallelDownloads { get; set; } = 5;
 
     public bool initialized { get; private set; }
     public string baseURL { get; set; } = "";
