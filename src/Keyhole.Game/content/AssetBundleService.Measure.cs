@@ -5,27 +5,21 @@ namespace Keyhole.Game.Content;
 public sealed partial class AssetBundleService
 {
     /// <summary>Sizes of the bundles not open yet (HEAD); any failure reaches the handler as an error, never as "nothing to fetch".</summary>
-    public void GetDownloadFileSize(IEnumerable<string> assetBundleNames, AssetBundleDownloadFileSize? handler)
-    {
-        var names = assetBundleNames.ToList();
-        if (!Initialized)
-        {
-            handler?.Invoke(0, "AssetBundleManager has not been Initialized.");
-            return;
-        }
-        Run(Measure(names, onlyUpdates: false, (total, error) => handler?.Invoke(total, error), AskingSceneToken()));
-    }
+    public void GetDownloadFileSize(IEnumerable<string> assetBundleNames, AssetBundleDownloadFileSize? handler) =>
+        StartMeasure(assetBundleNames, onlyUpdates: false, (total, error) => handler?.Invoke(total, error));
 
     /// <summary>Sizes of the bundles whose marker differs from their manifest; any failure is an error.</summary>
-    public void CheckUpdateAndGetFileSize(IEnumerable<string> assetBundleNames, AssetBundleCheckUpdateAndGetFileSize? handler)
+    public void CheckUpdateAndGetFileSize(IEnumerable<string> assetBundleNames, AssetBundleCheckUpdateAndGetFileSize? handler) =>
+        StartMeasure(assetBundleNames, onlyUpdates: true, (total, error) => handler?.Invoke(total, error));
+
+    void StartMeasure(IEnumerable<string> assetBundleNames, bool onlyUpdates, Action<ulong, string?> handler)
     {
-        var names = assetBundleNames.ToList();
         if (!Initialized)
         {
-            handler?.Invoke(0, "AssetBundleManager has not been Initialized.");
+            handler(0, "AssetBundleManager has not been Initialized.");
             return;
         }
-        Run(Measure(names, onlyUpdates: true, (total, error) => handler?.Invoke(total, error), AskingSceneToken()));
+        Run(Measure([.. assetBundleNames], onlyUpdates, handler, AskingSceneToken()));
     }
 
     IEnumerator Measure(List<string> names, bool onlyUpdates, Action<ulong, string?> handler, CancellationToken token)
