@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets.Bundles;
+using Keyhole.Engine.Faults;
+using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
 using Keyhole.Game.Content;
 
@@ -26,7 +28,9 @@ sealed class BundleServiceRig : IDisposable
     public BundleServiceRig(LiveContentServer? server, bool initialize = true, bool swapIntoManager = false)
     {
         Directory.CreateDirectory(_root);
-        Host = FrameLoop.NewHost();
+        // Its own folders, so that no save or cache of another run is found.
+        Host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "program")).EnsureCreated(), new DeviceInfo());
+        Host.UnhandledException += HostFaultException.Rethrow;
         Cache = new BundleCache(Path.Combine(_root, "BundleCache"));
         Service = new AssetBundleService(new BundleRegistry())
         {
