@@ -256,6 +256,23 @@ public sealed class BundleDownloadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_asynchronous_lookup_answers_from_an_open_bundle_and_at_once_with_nothing_for_a_closed_one()
+    {
+        var name = ServedTitleBundles.TextBundle;
+        _stage.Rig.Download([name], autoLoad: true);
+        Keyhole.Engine.Assets.TextAsset? rooms = null;
+        var answered = false;
+        Keyhole.Engine.Assets.TextAsset? missing = new("x", "");
+
+        _stage.Rig.Service.GetAssetAsync<Keyhole.Engine.Assets.TextAsset>("ab_quarzel4019_part001_text", "rooms", asset => (rooms, answered) = (asset, true));
+        _stage.Rig.Service.GetAssetAsync<Keyhole.Engine.Assets.TextAsset>("ab_quarzel4019_part001_items", "rooms", asset => missing = asset);
+        _stage.Rig.StepUntil(() => answered);
+
+        Assert.StartsWith("room01_01", rooms!.Text);
+        Assert.Null(missing);
+    }
+
+    [Fact]
     public void Sequences_without_a_handler_run_to_their_end_without_a_fault()
     {
         var names = ServedTitleBundles.RequestNames;
