@@ -2,6 +2,7 @@ using Keyhole.Desktop.Running;
 using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
+using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Server;
 
@@ -49,6 +50,7 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
+        StartBundleService(host);
         return Host = host;
     }
 
@@ -75,6 +77,21 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         if (Options.ServerUrl != null) settings = settings.WithRootDirectory(Options.ServerUrl);
         if (settings.RootDirectoryUrl.Length == 0) return;
         ServerSession.Configure(settings, host);
+    }
+
+    /// <summary>
+    /// A fresh bundle service for this run: version markers in the run's preferences, the
+    /// content server when one is configured (then started on its base URL, as the home screen does).
+    /// </summary>
+    static void StartBundleService(GameHost host)
+    {
+        var service = new AssetBundleService
+        {
+            Server = ServerSession.Connection,
+        };
+        service.Markers = new BundleVersionMarkers(GamePreferences.Shared.Store, service.keyPrefix);
+        AssetBundleManager.Service = service;
+        if (ServerSession.Connection is { } connection) service.Initialize(host, connection.Settings.RootDirectoryUrl);
     }
 
     /// <summary>Waits a little for the host's counters still on their way when the program ends.</summary>

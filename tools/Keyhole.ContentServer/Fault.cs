@@ -30,4 +30,10 @@ public enum Fault
     Crlf,
     /// <summary>Pictures answer an HTML page with status 200.</summary>
     Html,
+    /// <summary>
+    /// Bundle downloads send Faults:CutAfterBytes bytes of their (range-honouring) answer, at
+    /// Faults:ThrottleBytesPerSecond when set, then drop the connection, until Faults:CutRequests
+    /// answers were cut; shorter answers go out whole.
+    /// </summary>
+    CutAfterBytes,
 }

@@ -10,6 +10,13 @@ public sealed class FaultOptions
     public Fault Manifests { get; set; }
     public Fault Pictures { get; set; }
 
+    /// <summary>Bytes of the body a cut download sends before the connection drops.</summary>
+    public long CutAfterBytes { get; set; } = 64 * 1024;
+    /// <summary>How many bundle downloads are cut; later ones are served whole.</summary>
+    public int CutRequests { get; set; } = 1;
+    /// <summary>Pace of a cut download's body; 0 sends it as fast as it goes.</summary>
+    public long ThrottleBytesPerSecond { get; set; }
+
     static readonly Fault[] AnswerFaults =
     [
         Fault.None, Fault.WrongStatus, Fault.WrongHttpStatus, Fault.MissingSeries, Fault.MissingTitle,
@@ -17,7 +24,7 @@ public sealed class FaultOptions
     ];
     static readonly Fault[] CounterFaults = [Fault.None, Fault.ServerError, Fault.DropConnection, Fault.Hang];
     static readonly Fault[] BundleFaults =
-        [Fault.None, Fault.ServerError, Fault.DropConnection, Fault.Hang, Fault.MissingContentLength, Fault.TruncatedBody];
+        [Fault.None, Fault.ServerError, Fault.DropConnection, Fault.Hang, Fault.MissingContentLength, Fault.TruncatedBody, Fault.CutAfterBytes];
     static readonly Fault[] ManifestFaults =
         [Fault.None, Fault.Missing, Fault.Crlf, Fault.ServerError, Fault.DropConnection, Fault.Hang, Fault.TruncatedBody];
     static readonly Fault[] PictureFaults =
@@ -42,5 +49,8 @@ public sealed class FaultOptions
             if (!allowed.Contains(value))
                 yield return $"Faults:{name} cannot be {value}; one of {string.Join(", ", allowed)}";
         }
+        if (CutAfterBytes < 0) yield return "Faults:CutAfterBytes cannot be negative";
+        if (CutRequests < 0) yield return "Faults:CutRequests cannot be negative";
+        if (ThrottleBytesPerSecond < 0) yield return "Faults:ThrottleBytesPerSecond cannot be negative";
     }
 }

@@ -16,6 +16,7 @@ public sealed class FileFaultMiddleware
     readonly FaultOptions _faults;
     readonly IFileProvider _files;
     readonly CancellationToken _stopping;
+    int _cutSoFar;
 
     public FileFaultMiddleware(RequestDelegate next, ContentServerOptions options, IFileProvider files, IHostApplicationLifetime lifetime)
     {
@@ -42,6 +43,11 @@ public sealed class FileFaultMiddleware
             return;
         }
         if (await FaultResponses.TryApplyTransportFaultAsync(context, fault, _stopping)) return;
+        if (fault == Fault.CutAfterBytes)
+        {
+            await CutAsync(context);
+            return;
+        }
 
         switch (fault)
         {
@@ -67,6 +73,41 @@ public sealed class FileFaultMiddleware
             default:
                 await _next(context);
                 return;
+        }
+    }
+
+    /// <summary>
+    /// The static file server answers (so ranges, If-Range and ETags behave as in service) into a
+    /// body that stops after the configured bytes and drops the connection. Only answers long
+    /// enough to be cut count towards the number cut; once that many were, requests pass.
+    /// </summary>
+    async Task CutAsync(HttpContext context)
+    {
+        if (HttpMethods.IsHead(context.Request.Method) || Volatile.Read(ref _cutSoFar) >= _faults.CutRequests)
+        {
+            await _next(context);
+            return;
+        }
+        var original = context.Response.Body;
+        var cutting = new CuttingStream(original, _faults.CutAfterBytes, _faults.ThrottleBytesPerSecond, context.Abort);
+        context.Response.Body = cutting;
+        try
+        {
+            await _next(context);
+            await cutting.FlushAsync(context.RequestAborted);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException)
+        {
+            // The cut itself.
+        }
+        finally
+        {
+            context.Response.Body = original;
+        }
+        if (cutting.Cut)
+        {
+            Interlocked.Increment(ref _cutSoFar);
+            context.Abort();
         }
     }
 

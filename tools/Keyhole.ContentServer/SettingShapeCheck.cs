@@ -35,10 +35,11 @@ public static class SettingShapeCheck
         }
     }
 
-    static bool IsSingleValue(Type type) => type == typeof(string) || type == typeof(int) || type.IsEnum;
+    static bool IsSingleValue(Type type) => type == typeof(string) || type == typeof(int) || type == typeof(long) || type.IsEnum;
 
     static bool Fits(Type type, string value) =>
         type == typeof(string)
         || (type == typeof(int) && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        || (type == typeof(long) && long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         || (type.IsEnum && Enum.TryParse(type, value, ignoreCase: true, out _));
 }

@@ -17,24 +17,16 @@ public static class Manifest
     {
         var text = new StringBuilder();
         text.Append("KeyholeBundleManifest: 1\n");
-        text.Append("CRC: ").Append(Crc32Of(bundle)).Append('\n');
-        text.Append("Bundle: ").Append(bundleName).Append('\n');
-        text.Append("Size: ").Append(bundle.Length).Append('\n');
-        text.Append("ContentHash: ").Append(contentHash).Append('\n');
+        text.Append(BundleManifest.CrcKey).Append(": ").Append(Crc32Of(bundle)).Append('\n');
+        text.Append(BundleManifest.BundleKey).Append(": ").Append(bundleName).Append('\n');
+        text.Append(BundleManifest.SizeKey).Append(": ").Append(bundle.Length).Append('\n');
+        text.Append(BundleManifest.ContentHashKey).Append(": ").Append(contentHash).Append('\n');
         text.Append("Assets:\n");
         foreach (var (name, kind) in entries)
             text.Append("- ").Append(kind.ToString().ToLowerInvariant()).Append(' ').Append(name).Append('\n');
         return text.ToString();
     }
 
-    /// <summary>The CRC of a manifest text: the number after the first "CRC: " up to the line end.</summary>
-    public static uint? ReadCrc(string manifest)
-    {
-        var start = manifest.IndexOf("CRC: ", StringComparison.Ordinal);
-        if (start < 0) return null;
-        start += 5;
-        var end = manifest.IndexOf('\n', start);
-        var number = end < 0 ? manifest[start..] : manifest[start..end];
-        return uint.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var crc) ? crc : null;
-    }
+    /// <summary>The CRC of a manifest text, read as the program reads it.</summary>
+    public static uint? ReadCrc(string manifest) => BundleManifest.TryParse(manifest)?.Crc;
 }

@@ -18,11 +18,13 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
 
     readonly ComponentTypeRegistry _types = types ?? ComponentTypeRegistry.Shared;
 
-    public int Run(string sourceDir, string outDir)
+    /// <param name="serverLayout">Write each bundle where the content server serves it (see <see cref="CompleteBundleSets.ServerFolderOf"/>).</param>
+    public int Run(string sourceDir, string outDir, bool serverLayout = false)
     {
         var report = new BuildReport();
         progress.WriteLine($"Reading {sourceDir}");
         var sources = SourceLayout.Discover(sourceDir, report);
+        if (!report.HasErrors) CompleteBundleSets.Apply(sources, report);
         if (report.HasErrors) return Fail(report);
         progress.WriteLine($"Found {sources.Count} bundle{(sources.Count == 1 ? "" : "s")}");
 
@@ -61,7 +63,9 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
             Directory.CreateDirectory(outDir);
             foreach (var (source, writer, bytes) in built)
             {
-                var path = Path.Combine(outDir, source.Name);
+                var folder = serverLayout ? Path.Combine(outDir, CompleteBundleSets.ServerFolderOf(source.Name)) : outDir;
+                Directory.CreateDirectory(folder);
+                var path = Path.Combine(folder, source.Name);
                 var hash = ContentHashOf(bytes);
                 WriteAtomically(path, bytes);
                 var manifest = Manifest.Text(source.Name, bytes, hash, writer.Entries);

@@ -25,6 +25,9 @@ public sealed class PlayScriptRunner
     Vector2 _pointer;
     bool _pointerDown;
 
+    static bool IsOnTheWay(string sceneName) =>
+        sceneName is Keyhole.Game.AppProperty.SN.SN_LOAD or ServedTitle.SceneName;
+
     public PlayScriptRunner(PlayScript script, GameHost host, TextWriter log, IFrameCapture? capture)
     {
         _script = script;
@@ -54,6 +57,8 @@ public sealed class PlayScriptRunner
             Abandon(stopped);
             return;
         }
+        // A script plays the title: it starts once the program is past its download and loading scenes.
+        if (IsOnTheWay(_host.ActiveScene.Name)) return;
         if (_waitingFor != null)
         {
             if (!_waitingFor()) return;

@@ -23,6 +23,12 @@ public sealed class HttpCall
     /// <summary>When set, the body is written to this file (through a temporary file) instead of memory.</summary>
     public string? SaveToFile { get; init; }
 
+    /// <summary>
+    /// When set, it is called once the status and headers of a successful answer are in, and the
+    /// body is written to the stream it returns (which stays open and belongs to the caller).
+    /// </summary>
+    public Func<HttpAnswerStart, Stream>? BodySink { get; init; }
+
     public HttpCall(HttpVerb verb, string url)
     {
         Verb = verb;

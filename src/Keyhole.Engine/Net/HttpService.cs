@@ -171,12 +171,13 @@ public sealed class HttpService : IDisposable
         if (call.MaxBodyBytes is { } cap && length > cap)
             return HttpOutcome.NetworkFailure($"Answer too large ({length} bytes, at most {cap})");
 
-        var body = await ReadBodyAsync(call, response, length, progress, watchdog, timeout);
+        var body = await ReadBodyAsync(call, call.BodySink?.Invoke(new HttpAnswerStart(status, headers, length)), response, length,
+            progress, watchdog, timeout);
         if (body.Error is { } error) return HttpOutcome.NetworkFailure(error);
         return new HttpOutcome { StatusCode = status, Body = body.Bytes, Headers = headers, ContentLength = length };
     }
 
-    static async Task<(byte[] Bytes, string? Error)> ReadBodyAsync(HttpCall call, HttpResponseMessage response,
+    static async Task<(byte[] Bytes, string? Error)> ReadBodyAsync(HttpCall call, Stream? callerSink, HttpResponseMessage response,
         long? length, IProgress<HttpProgress>? progress, CancellationTokenSource watchdog, TimeSpan timeout)
     {
         var token = watchdog.Token;
@@ -184,7 +185,8 @@ public sealed class HttpService : IDisposable
         try
         {
             await using var stream = await response.Content.ReadAsStreamAsync(token);
-            await using var sink = tempFile != null ? File.Create(tempFile) : (Stream)new MemoryStream();
+            await using var owned = callerSink != null ? null : tempFile != null ? File.Create(tempFile) : (Stream)new MemoryStream();
+            var sink = callerSink ?? owned!;
             var buffer = new byte[BufferSize];
             long received = 0;
             progress?.Report(new HttpProgress(0, length));
@@ -201,6 +203,7 @@ public sealed class HttpService : IDisposable
             if (length is { } expected && received != expected)
                 return ([], $"Answer ended after {received} of {expected} bytes");
 
+            if (callerSink != null) return ([], null);
             if (tempFile == null) return (((MemoryStream)sink).ToArray(), null);
             await sink.DisposeAsync();
             File.Move(tempFile, call.SaveToFile!, overwrite: true);

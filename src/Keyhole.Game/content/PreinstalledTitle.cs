@@ -1,14 +1,14 @@
 using Keyhole.Engine;
-using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
 
 namespace Keyhole.Game.Content;
 
 /// <summary>
-/// Opens a title shipped with the program straight into its game scene, for title authors and
-/// play scripts: the common bundles and the series' and title's bundles are opened from the
-/// pre-installed folder, and the built-in UI is made available. The loading scene does the
-/// same for players, with downloads and the bundle cache.
+/// A title shipped with the program, for title authors and play scripts (--title): the common
+/// bundles that are there, then exactly the series' and the title's bundles, opened once from
+/// the pre-installed folder, with the built-in UI made available. <see cref="Open"/> opens them
+/// here and names the title's scene; <see cref="Begin"/> leaves them to the loading scene, as
+/// the home screen does for players.
 /// </summary>
 public static class PreinstalledTitle
 {
@@ -22,14 +22,50 @@ public static class PreinstalledTitle
     /// </summary>
     public static string? Open(GameHost host, string seriesAndTitleId)
     {
+        if (Prepare(host, seriesAndTitleId) is not { } request) return null;
+        var folder = FolderOf(host);
+        var registry = AssetBundleManager.Service.Registry;
+        var complete = true;
+        foreach (var name in request.seriesAssetBundles.Concat(request.titleAssetBundles))
+            if (registry.Find(name) == null && registry.LoadFromFile(Path.Combine(folder, name)) == null) complete = false;
+        // Say which of the title's bundles is missing and what goes with it, then refuse the title.
+        TitleBundleCheck.WarnAboutMissing(folder, seriesAndTitleId, registry);
+        if (!complete) return null;
+        if (host.Scenes.CanLoad(request.SceneName)) return request.SceneName;
+        GameLog.Error($"The bundles in {folder} hold no scene named \"{request.SceneName}\".");
+        return null;
+    }
+
+    /// <summary>Prepares the title like <see cref="Open"/> and returns the loading scene that will open it, or null.</summary>
+    public static string? Begin(GameHost host, string seriesAndTitleId)
+    {
+        if (Prepare(host, seriesAndTitleId) is not { } request) return null;
+        LoadManager.Request = request;
+        LoadManager.Register(host);
+        return AppProperty.SN.SN_LOAD;
+    }
+
+    /// <summary>Whether the title's scene bundle is among the pre-installed bundles.</summary>
+    public static bool IsInstalled(GameHost host, string seriesAndTitleId) =>
+        File.Exists(Path.Combine(FolderOf(host), "ab_" + seriesAndTitleId + "_scenes"));
+
+    /// <summary>The request for a title whose series and title are both pre-installed, with the common bundles open.</summary>
+    public static TitleLoadRequest? RequestFor(string seriesAndTitleId)
+    {
         var separator = seriesAndTitleId.IndexOf('_');
-        if (separator <= 0 || separator == seriesAndTitleId.Length - 1)
+        if (separator <= 0 || separator == seriesAndTitleId.Length - 1 || seriesAndTitleId.IndexOf('_', separator + 1) >= 0)
         {
             GameLog.Error($"\"{seriesAndTitleId}\" is not a title: write it as SERIES_TITLE, for example quarzel4001_part001.");
             return null;
         }
-        var seriesPrefix = "ab_" + seriesAndTitleId[..separator] + "_";
-        var folder = Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER);
+        return new TitleLoadRequest(seriesAndTitleId[..separator], seriesAndTitleId[(separator + 1)..],
+            BundleOrigin.Preinstalled, BundleOrigin.Preinstalled);
+    }
+
+    static TitleLoadRequest? Prepare(GameHost host, string seriesAndTitleId)
+    {
+        if (RequestFor(seriesAndTitleId) is not { } request) return null;
+        var folder = FolderOf(host);
         if (!Directory.Exists(folder))
         {
             GameLog.Error($"No pre-installed bundles in {folder}.");
@@ -37,32 +73,22 @@ public static class PreinstalledTitle
         }
 
         using var current = host.Enter();
-        var registry = BundleRegistry.Default;
-        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileName(file);
-            if (Path.GetExtension(name) != "" || !IsTitleBundle(name, seriesPrefix, seriesAndTitleId)) continue;
-            if (registry.Find(name) == null) registry.LoadFromFile(file);
-        }
-        TitleBundleCheck.WarnAboutMissing(folder, seriesAndTitleId, registry);
-        AssetBundleManager.Source = registry;
-        host.Scenes.AddSource(registry);
+        OpenCommon(host);
+        AssetBundleManager.Service.UseAsSceneSource(host);
         GameResources.Register(host.Resources);
-        if (host.Scenes.CanLoad(seriesAndTitleId)) return seriesAndTitleId;
-        GameLog.Error($"The bundles in {folder} hold no scene named \"{seriesAndTitleId}\".");
-        return null;
+        return request;
     }
 
-    /// <summary>Whether the title's scene bundle is among the pre-installed bundles.</summary>
-    public static bool IsInstalled(GameHost host, string seriesAndTitleId) =>
-        File.Exists(Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER, "ab_" + seriesAndTitleId + "_scenes"));
-
-    // Common bundles, the series' own (ab_<series>_objects, ...) and the title's (ab_<series>_<title>_...).
-    static bool IsTitleBundle(string name, string seriesPrefix, string seriesAndTitleId)
+    /// <summary>Opens the common bundles shipped with the program that are not open yet, as the home screen does when it starts.</summary>
+    public static void OpenCommon(GameHost host)
     {
-        if (name.StartsWith(COMMON_PREFIX, StringComparison.Ordinal)) return true;
-        if (name.StartsWith("ab_" + seriesAndTitleId + "_", StringComparison.Ordinal)) return true;
-        // A series bundle has no second underscore; another title's bundles do.
-        return name.StartsWith(seriesPrefix, StringComparison.Ordinal) && !name[seriesPrefix.Length..].Contains('_');
+        var registry = AssetBundleManager.Service.Registry;
+        foreach (var name in BundleSets.Common())
+        {
+            var file = Path.Combine(FolderOf(host), name);
+            if (registry.Find(name) == null && File.Exists(file)) registry.LoadFromFile(file);
+        }
     }
+
+    static string FolderOf(GameHost host) => Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER);
 }

@@ -7,7 +7,7 @@ namespace Keyhole.Game.Server;
 /// The credentials header is added only to requests for the server's own origin, so it never
 /// reaches a picture host named by the catalogue.
 /// </summary>
-public sealed class ServerConnection
+public sealed class ServerConnection : Keyhole.Game.Content.IBundleServer
 {
     public ServerSettings Settings { get; }
     public HttpService Http { get; }

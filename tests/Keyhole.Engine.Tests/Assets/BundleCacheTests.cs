@@ -84,4 +84,30 @@ public sealed class BundleCacheTests
         Assert.Equal(valid, Hash128.TryParse(text, out var hash));
         if (valid) Assert.Equal(text.ToLowerInvariant(), hash.ToString());
     }
+
+    [Fact]
+    public void A_partial_download_lives_beside_its_versions_is_moved_in_whole_and_goes_when_the_name_is_cleared()
+    {
+        var partial = _cache.PartialPathOf("android/ab_a");
+        File.WriteAllBytes(partial, [1, 2, 3]);
+        Assert.Empty(_cache.GetCachedRequestNames()); // a partial file is not a cached version
+
+        Assert.True(_cache.StoreFile("android/ab_a", First, partial));
+        Assert.False(File.Exists(partial));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(_cache.PathOf("android/ab_a", First)!));
+
+        File.WriteAllBytes(_cache.PartialPathOf("android/ab_a"), [4]);
+        Assert.True(_cache.ClearCachedVersions("android/ab_a"));
+        Assert.False(File.Exists(_cache.PartialPathOf("android/ab_a")));
+    }
+
+    [Fact]
+    public void Cache_folders_are_named_by_a_hash_never_by_the_request_name()
+    {
+        _cache.Store("data/quarzel4019/android/ab_quarzel4019_audio", First, [1]);
+
+        var folder = Assert.Single(Directory.GetDirectories(_cache.Root));
+        Assert.Matches("^[0-9a-f]{32}$", Path.GetFileName(folder));
+        Assert.Equal(["data/quarzel4019/android/ab_quarzel4019_audio"], _cache.GetCachedRequestNames());
+    }
 }

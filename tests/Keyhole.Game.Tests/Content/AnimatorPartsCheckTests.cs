@@ -32,7 +32,7 @@ public sealed class AnimatorPartsCheckTests
     [MemberData(nameof(Cases))]
     public void Animators_with_missing_parts_are_refused(string animator, string? reason)
     {
-        var tree = new SourceTree().Write($"{Scenes}/s0001_part001.scene.json", Room(animator));
+        var tree = new SourceTree().WithMinimalTables("s0001", "part001").Write($"{Scenes}/s0001_part001.scene.json", Room(animator));
         var problems = new StringWriter();
         var code = new TitleBuild(TextWriter.Null, problems).Run(tree.Source, tree.Output);
 
@@ -52,7 +52,7 @@ public sealed class AnimatorPartsCheckTests
     [Fact]
     public void A_free_animator_with_no_steps_is_only_a_warning()
     {
-        var tree = new SourceTree().Write($"{Scenes}/s0001_part001.scene.json", Room("""{ "type": "FreeAnimator2", "targetList": [ { "ref": "../PartA" } ] }"""));
+        var tree = new SourceTree().WithMinimalTables("s0001", "part001").Write($"{Scenes}/s0001_part001.scene.json", Room("""{ "type": "FreeAnimator2", "targetList": [ { "ref": "../PartA" } ] }"""));
         var problems = new StringWriter();
         new TitleBuild(TextWriter.Null, problems).Run(tree.Source, tree.Output);
 

@@ -18,7 +18,7 @@ public sealed class KeyEventChecksTests
 
     static (int Code, string Problems) Build(string file, string content)
     {
-        var tree = new SourceTree().Write(file, content);
+        var tree = new SourceTree().WithMinimalTables("s0001", "part001").Write(file, content);
         var problems = new StringWriter();
         var code = new TitleBuild(TextWriter.Null, problems).Run(tree.Source, tree.Output);
         return (code, problems.ToString());

@@ -54,9 +54,12 @@ public sealed class TitleBuilderTests
         var (code, progress, problems) = Build(tree);
 
         Assert.True(code == 0, problems);
-        Assert.Equal(["ab_s0001_objects", "ab_s0001_objects.manifest", "ab_s0001_part001_scenes", "ab_s0001_part001_scenes.manifest",
-                      "ab_s0001_part001_text", "ab_s0001_part001_text.manifest"],
-            Directory.GetFiles(tree.Output).Select(Path.GetFileName).Order());
+        // The whole set of the series and the title, those without a folder written empty.
+        string[] set = ["ab_s0001_animations", "ab_s0001_audio", "ab_s0001_objects", "ab_s0001_part001_events", "ab_s0001_part001_items",
+                        "ab_s0001_part001_lightmaps", "ab_s0001_part001_objects", "ab_s0001_part001_scenes", "ab_s0001_part001_sprites",
+                        "ab_s0001_part001_text"];
+        Assert.Equal(set.SelectMany(b => new[] { b, b + ".manifest" }).Order(StringComparer.Ordinal),
+            Directory.GetFiles(tree.Output).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         foreach (var bundle in new[] { "ab_s0001_objects", "ab_s0001_part001_scenes", "ab_s0001_part001_text" })
         {
             var manifest = File.ReadAllText(Path.Combine(tree.Output, bundle + ".manifest"));
@@ -65,6 +68,33 @@ public sealed class TitleBuilderTests
             Assert.Equal($"CRC: {ReferenceCrc32(File.ReadAllBytes(Path.Combine(tree.Output, bundle)))}", crcLine);
             Assert.Contains($"Packing {bundle}", progress);
         }
+    }
+
+    [Theory]
+    [InlineData("_scenes")]
+    [InlineData("_text")]
+    public void A_title_without_its_scenes_or_text_bundle_is_refused_and_nothing_is_written(string suffix)
+    {
+        var tree = TinyTitle();
+        Directory.Delete(Path.Combine(tree.Source, suffix == "_scenes" ? Scenes : Text), recursive: true);
+
+        var (code, _, problems) = Build(tree);
+
+        Assert.Equal(TitleBuild.BadContent, code);
+        Assert.Contains($"ab_s0001_part001{suffix}", problems);
+        Assert.False(Directory.Exists(tree.Output) && Directory.EnumerateFiles(tree.Output).Any());
+    }
+
+    [Fact]
+    public void An_empty_bundle_of_a_completed_set_opens_with_its_name_and_no_assets()
+    {
+        var tree = TinyTitle();
+        Assert.Equal(0, Build(tree).Code);
+
+        var bundle = new BundleRegistry().LoadFromFile(Path.Combine(tree.Output, "ab_s0001_part001_lightmaps"))!;
+
+        Assert.Equal("ab_s0001_part001_lightmaps", bundle.Name);
+        Assert.Empty(bundle.Entries);
     }
 
     [Fact]

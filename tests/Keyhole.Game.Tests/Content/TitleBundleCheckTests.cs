@@ -20,7 +20,7 @@ public sealed class TitleBundleCheckTests : IDisposable
     [InlineData("_sprites", "garbage", "could not be opened: the item pictures")]
     public void A_missing_or_replaced_title_bundle_is_named_in_a_warning(string suffix, string damage, string warning)
     {
-        var log = Open(bundle =>
+        var log = Open(opens: false, damage: bundle =>
         {
             File.Delete(bundle);
             if (damage == "folder") Directory.CreateDirectory(bundle);
@@ -33,9 +33,10 @@ public sealed class TitleBundleCheckTests : IDisposable
 
     [Fact]
     public void A_complete_title_opens_without_a_warning() =>
-        Assert.DoesNotContain("The title bundle", Open(_ => { }, "ab_" + Title + "_events"));
+        Assert.DoesNotContain("The title bundle", Open(opens: true, damage: _ => { }, "ab_" + Title + "_events"));
 
-    string Open(Action<string> damage, string bundleName)
+    /// <summary>Opens the title with one bundle damaged; a title short of a bundle is refused (the loader is strict).</summary>
+    string Open(bool opens, Action<string> damage, string bundleName)
     {
         _runs.InstallContent();
         damage(Path.Combine(_runs.InstalledBundles, bundleName));
@@ -43,8 +44,7 @@ public sealed class TitleBundleCheckTests : IDisposable
         host.MakeCurrent();
         var text = new StringWriter();
         using (GameLog.Capture(text))
-            Assert.Equal(Title, PreinstalledTitle.Open(host, Title));
-        BundleRegistry.Default.UnloadAllAssetBundles(true);
+            Assert.Equal(opens ? Title : null, PreinstalledTitle.Open(host, Title));
         return text.ToString();
     }
 

@@ -5,13 +5,16 @@ namespace Keyhole.Engine.Assets.Bundles;
 
 /// <summary>
 /// Downloaded bundles kept on disk, keyed by (request name, 128-bit hash): one folder per
-/// request name (escaped, so "android/ab_x" cannot leave the cache), one file per hash inside.
-/// Files are written to a temporary name and moved into place, so a half-written download
-/// never counts as cached.
+/// request name, named by a hash of it (so no name from a server becomes a path) with the name
+/// itself written inside, one file per hash. Files are written to a temporary name and moved
+/// into place, so a half-written download never counts as cached; a download under way lives
+/// in the request name's partial file until it is verified and stored.
 /// </summary>
 public sealed class BundleCache
 {
     const string FileSuffix = ".bundle";
+    const string NameFile = "name";
+    const string PartialFile = "download.partial";
 
     public BundleCache(string root) => Root = Path.GetFullPath(root);
 
@@ -63,7 +66,8 @@ public sealed class BundleCache
     {
         if (!Directory.Exists(Root)) return [];
         return Directory.EnumerateDirectories(Root)
-            .Select(d => Uri.UnescapeDataString(Path.GetFileName(d)))
+            .Select(NameIn)
+            .OfType<string>()
             .Where(name => GetCachedVersions(name).Count > 0)
             .Order(StringComparer.Ordinal)
             .ToArray();
@@ -95,12 +99,42 @@ public sealed class BundleCache
         {
             // The temporary file is deleted on failure and on cancellation alike.
             AtomicFile.WriteAllBytes(target, temporary, bytes, cancellationToken);
+            RecordName(requestName);
             return true;
         }
         catch (OperationCanceledException)
         {
             GameLog.Info($"Bundle cache: storing '{requestName}' was cancelled.");
             return false;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            GameLog.Error($"Bundle cache: '{requestName}' could not be stored: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Where a download of the request name collects its bytes until it is complete; kept when a
+    /// download fails, so that the next one can resume. The folder exists once this returns.
+    /// </summary>
+    public string PartialPathOf(string requestName)
+    {
+        var folder = FolderOf(requestName);
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, PartialFile);
+    }
+
+    /// <summary>Moves a complete, verified file into the cache as that version; false (logged) when it cannot.</summary>
+    public bool StoreFile(string requestName, Hash128 hash, string completeFile)
+    {
+        try
+        {
+            var target = FileOf(requestName, hash);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Move(completeFile, target, overwrite: true);
+            RecordName(requestName);
+            return true;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -179,12 +213,27 @@ public sealed class BundleCache
 
     string FileOf(string requestName, Hash128 hash) => Path.Combine(FolderOf(requestName), hash + FileSuffix);
 
-    /// <summary>A single safe folder name for any request name: separators and dots cannot climb out.</summary>
+    /// <summary>A single safe folder name for any request name: the first 128 bits of its SHA-256, in hex.</summary>
     static string Escape(string requestName)
     {
         if (string.IsNullOrEmpty(requestName)) throw new ArgumentException("A request name must not be empty.", nameof(requestName));
-        var escaped = Uri.EscapeDataString(requestName);
-        return escaped[0] == '.' ? "%2E" + escaped[1..] : escaped;
+        var digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(requestName));
+        return Convert.ToHexStringLower(digest, 0, 16);
+    }
+
+    void RecordName(string requestName)
+    {
+        var file = Path.Combine(FolderOf(requestName), NameFile);
+        if (!File.Exists(file)) AtomicFile.WriteAllText(file, requestName);
+    }
+
+    /// <summary>The request name a cache folder was made for, or null when the folder is not one of ours.</summary>
+    static string? NameIn(string folder)
+    {
+        var file = Path.Combine(folder, NameFile);
+        if (BoundedFile.ReadOrNull(file, 4096, out _) is not { } bytes) return null;
+        var name = System.Text.Encoding.UTF8.GetString(bytes);
+        return Escape(name) == Path.GetFileName(folder) ? name : null;
     }
 
     static bool IsFileProblem(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Keyhole.Desktop;
+using Keyhole.Desktop.Running;
+using Keyhole.Engine.Platform;
+using Keyhole.Game.Content;
+using Keyhole.Game.Persistence;
+using Keyhole.Game.Server;
+using Keyhole.Server.Tests.Support;
+using Keyhole.TitleBuilder;
+
+namespace Keyhole.Server.Tests.Bundles;
+
+/// <summary>
+/// The served-only sample title's play scripts run by the program itself, headless, against the
+/// real content server: --title downloads it, the loading scene opens it, the script plays it;
+/// the next run (a restart) continues from the cache.
+/// </summary>
+public sealed class ServedTitleScriptTests : IAsyncLifetime
+{
+    readonly TestContent _content = new();
+    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-served-script-" + Guid.NewGuid().ToString("N"));
+    LiveContentServer _server = null!;
+
+    string DataFolder => Path.Combine(_root, "data");
+    string Streaming => Path.Combine(_root, "streaming");
+
+    public async Task InitializeAsync()
+    {
+        ServedTitleBundles.BuildInto(_content);
+        _server = await LiveContentServer.StartAsync(_content);
+        // The program ships only the common bundles and its own titles, not this one.
+        var problems = new StringWriter();
+        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(ServedTitleBundles.RepoRoot(), "content"),
+            Path.Combine(Streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, GameBootstrap.ServerSettingsFileName), JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["URL_ROOT_DIRECTORY"] = _server.BaseUrl,
+            ["BA_USER_NAME"] = LiveContentServer.UserName,
+            ["BA_PASSWORD"] = LiveContentServer.Password,
+            ["DB_HUSH"] = LiveContentServer.AccessCode,
+        }));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _content.Dispose();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    static string ScriptFolder => Path.Combine(ServedTitleBundles.SourceFolder, "quarzel4019", "part002", "scripts");
+
+    /// <summary>The title's numbered scripts ("01-....txt"), in order: the first starts a fresh game, each next one continues it.</summary>
+    static string[] NumberedScripts() =>
+        [.. Directory.GetFiles(ScriptFolder, "*.txt").Select(Path.GetFileName).OfType<string>()
+            .Where(name => name.Length > 3 && char.IsAsciiDigit(name[0]) && char.IsAsciiDigit(name[1]) && name[2] == '-')
+            .Order(StringComparer.Ordinal)];
+
+    (int ExitCode, string Output) Run(string script)
+    {
+        var output = new StringWriter();
+        var exitCode = ProgramRunner.Run(new ProgramOptions
+        {
+            Headless = true,
+            Language = script.Contains(".en.", StringComparison.Ordinal) ? "en" : "ja",
+            Title = ServedTitleBundles.SeriesId + "_" + ServedTitleBundles.TitleId,
+            DataDirectory = DataFolder,
+            StreamingDirectory = Streaming,
+            ScriptFile = Path.Combine(ScriptFolder, script),
+        }, TitleStart.FirstScene, output, output);
+        return (exitCode, output.ToString());
+    }
+
+    [Fact]
+    public void The_served_title_downloads_and_its_numbered_scripts_play_one_run_after_another()
+    {
+        var scripts = NumberedScripts();
+        Assert.True(scripts.Length >= 2, string.Join(", ", scripts));
+
+        foreach (var script in scripts)
+        {
+            var (exit, output) = Run(script);
+            Assert.True(exit == ExitCodes.Success, $"{script}:\n{output}");
+            Assert.Contains("steps passed", output);
+            // The first run downloaded the whole title; later runs are restarts that open it from the cache.
+            var cache = new Keyhole.Engine.Assets.Bundles.BundleCache(Path.Combine(DataFolder, "BundleCache"));
+            Assert.Equal(ServedTitleBundles.RequestNames.Order(StringComparer.Ordinal), cache.GetCachedRequestNames());
+        }
+    }
+}
