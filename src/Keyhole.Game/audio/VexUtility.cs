@@ -21,6 +21,12 @@ public static class VexUtility
     /// <summary>Raised with the id of every effect that is played.</summary>
     public static event Action<string>? SoundEffectPlayed;
 
+    /// <summary>Raised by every vibration request; a desktop has nothing to shake.</summary>
+    public static event Action? VibrationRequested;
+
+    /// <summary>A short vibration where the device has one (item gained or changed).</summary>
+    public static void StartVibration() => VibrationRequested?.Invoke();
+
     /// <summary>Plays an effect by id; nothing for an empty id, muted effects or a volume of 0.</summary>
     public static void PlaySoundEffect(string? key)
     {

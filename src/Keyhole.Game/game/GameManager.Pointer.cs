@@ -144,15 +144,8 @@ public sealed partial class GameManager
     /// </summary>
     Engine.Physics.Ray? TouchRay(Vector2 position)
     {
-        if (popupItem != null && Items is { ActiveSelf: true } && itemCamera != null
-            && renderTextureImage?.RenderTexture is { } texture && renderTextureImageRect != null && itemsCanvasRect != null)
-        {
-            var centre = renderTextureImageRect.ScreenCenter;
-            var scale = itemsCanvasRect.Object.LocalScale;
-            float width = scale.X * texture.Width, height = scale.Y * texture.Height;
-            var viewport = new Vector2((position.X - (centre.X - width / 2)) / width, (position.Y - (centre.Y - height / 2)) / height);
-            return itemCamera.ViewportPointToRay(viewport);
-        }
+        if (popupItem != null && Items is { ActiveSelf: true } && renderTextureImage != null)
+            return RenderTextureImageHit.RayThrough(renderTextureImage, position, itemCamera);
         if (mainCamera == null || Host is not { } host) return null;
         return mainCamera.ScreenPointToRay(position, host.ScreenWidth, host.ScreenHeight);
     }

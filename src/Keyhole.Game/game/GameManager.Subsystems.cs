@@ -20,7 +20,7 @@ public sealed partial class GameManager
 {
     readonly ItemPopup itemPopup;
     readonly Inventory inventory;
-    readonly ItemTransformer itemTransformer = new();
+    readonly ItemTransformer itemTransformer;
     readonly RoomNavigator roomNavigator;
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
@@ -35,8 +35,9 @@ public sealed partial class GameManager
 
     public GameManager()
     {
-        itemPopup = new ItemPopup(() => Items);
+        itemPopup = new ItemPopup(this, () => inventory!.SelectedItem);
         inventory = new Inventory(this, itemPopup);
+        itemTransformer = new ItemTransformer(this, inventory, itemPopup);
         roomNavigator = new RoomNavigator(this);
         messageQueue = new MessageQueue(this, popupMessageItems);
         titleCounters = new TitleCounters(() => (seriesId, titleId));

@@ -42,7 +42,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
     internal bool removeItemGerEffect;
-    internal bool isActiveSetOrGetItem;
     internal bool avoidForSlider;
     internal bool titleCleared;
     internal int openingCamerasCount;
