@@ -25,6 +25,7 @@ public sealed partial class GameManager
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog = new();
+    internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();

@@ -2,8 +2,11 @@ using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game.Messages;
 
-/// <summary>The message log the menu shows. Not built yet: nothing is kept.</summary>
+/// <summary>The message log the menu shows. Not built yet: entries are only announced, nothing is kept.</summary>
 public sealed class MessageLog
 {
-    public void CreateNewLog(string text, MessageLogType type) { }
+    /// <summary>Raised with every entry written.</summary>
+    public event Action<string, MessageLogType>? EntryWritten;
+
+    public void CreateNewLog(string text, MessageLogType type) => EntryWritten?.Invoke(text, type);
 }
