@@ -22,7 +22,8 @@ sealed class CloseUpHarness : IDisposable
     public GameManager Game => Scene.Game;
     public List<(string Text, MessageLogType Type)> Log { get; } = [];
 
-    public CloseUpHarness(Action<GameSceneHarness>? buildRoom = null, string? dataFolder = null)
+    /// <param name="beforeStart">Runs once the assets are in place, before the first frame (to replace a model).</param>
+    public CloseUpHarness(Action<GameSceneHarness>? buildRoom = null, string? dataFolder = null, Action<GameSceneHarness>? beforeStart = null)
     {
         Scene = new GameSceneHarness(h =>
         {
@@ -43,6 +44,7 @@ sealed class CloseUpHarness : IDisposable
             foreach (var letter in new[] { "a", "b", "c", "Z", "i" }) group.AddChild(id + letter).SetActive(false);
             Scene.Assets.Add(EventsBundle, new ObjectTemplate(id, group));
         }
+        beforeStart?.Invoke(Scene);
         Scene.Host.Step(FrameTime);
         Game.MessageLog.EntryWritten += (text, type) => Log.Add((text, type));
     }
