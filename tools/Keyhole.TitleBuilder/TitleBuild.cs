@@ -45,6 +45,7 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
             foreach (var (source, bundle) in opened)
                 if (bundle == null) report.Error(source.DisplayPath, "the packed bundle does not open again");
                 else ContentValidator.Check(source, bundle, registry, report);
+            ItemPoseCheck.Check(opened, report);
         }
         finally
         {
