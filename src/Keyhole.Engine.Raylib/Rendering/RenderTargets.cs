@@ -18,6 +18,7 @@ internal sealed class RenderTargets : IRenderTextureReader, IDisposable
 
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, long> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    readonly List<RenderTexture> _unused = [];
     long _frame;
 
     public int Count => _targets.Count;
@@ -38,13 +39,15 @@ internal sealed class RenderTargets : IRenderTextureReader, IDisposable
     {
         _frame++;
         if (_frame % 30 != 0 || _targets.Count == 0) return;
-        foreach (var (texture, gpu) in _targets.ToArray())
+        foreach (var (texture, lastUsed) in _lastUsed)
+            if (_frame - lastUsed >= UnusedFramesBeforeFree) _unused.Add(texture);
+        foreach (var texture in _unused)
         {
-            if (_frame - _lastUsed[texture] < UnusedFramesBeforeFree) continue;
-            RL.UnloadRenderTexture(gpu);
+            RL.UnloadRenderTexture(_targets[texture]);
             _targets.Remove(texture);
             _lastUsed.Remove(texture);
         }
+        _unused.Clear();
     }
 
     public bool TryGet(RenderTexture texture, out RenderTexture2D gpu) => _targets.TryGetValue(texture, out gpu);
