@@ -14,9 +14,6 @@ internal static class HeadlessRun
     {
         var options = bootstrap.Options;
         var host = bootstrap.CreateHost();
-        // The picture of the default window, so that a script's screen points mean the same without one.
-        var window = new Engine.Raylib.Window.WindowOptions();
-        (host.ScreenWidth, host.ScreenHeight) = (window.Width, window.Height);
         host.Ui.TextMeasurer = TextMeasurers.ForProgram().Measurer;
         if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
 
