@@ -49,5 +49,5 @@ public interface IItemScene : IInventoryScene
     void SaveProcessKeyEvent(string eventId, bool complete);
     void SaveProcessHiddenCollider(string path, bool hidden);
     void RefreshCurrentRoom();
-    void DelayMethod(float seconds, Action action);
+    void DelayMethod(float waitTime, Action action);
 }

@@ -210,7 +210,7 @@ public sealed class Inventory(IInventoryScene scene, IItemPopupView popup)
     /// <summary>Slot width plus the layout's spacing: the distance from one slot to the next.</summary>
     float SlotPitch(SceneObject content)
     {
-        var slotRect = (content.Children.FirstOrDefault() ?? scene.ItemBoxObject)?.GetComponent<RectTransform>();
+        var slotRect = (content.Children.Count > 0 ? content.Children[0] : scene.ItemBoxObject)?.GetComponent<RectTransform>();
         var spacing = content.GetComponent<LayoutGroup>()?.Spacing ?? 0;
         return slotRect == null ? 0 : slotRect.SizeDelta.X + spacing;
     }

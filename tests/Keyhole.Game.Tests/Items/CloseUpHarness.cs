@@ -87,7 +87,7 @@ sealed class CloseUpHarness : IDisposable
         if (selected != null) Game.TouchItemInList(Game.saveData.itemDatas.FindIndex(i => i.keyId == selected));
     }
 
-    public SceneObject? Model => Game.ItemInTargetItem?.Children.FirstOrDefault();
+    public SceneObject? Model => Game.ItemInTargetItem is { Children.Count: > 0 } holder ? holder.Children[0] : null;
 
     public string? ActiveState(string itemId) =>
         Game.ItemEvents?.FindChild(itemId)?.Children.SingleOrDefault(c => c.ActiveSelf)?.Name;
