@@ -16,7 +16,7 @@ public sealed partial class GameManager : IItemScene
 {
     internal KeyItem? selectedItem => inventory.SelectedItem;
     internal int selectedItemIndex => inventory.SelectedItemIndex;
-    internal KeyItem? popupItem => itemPopup.PopupItem;
+    internal KeyItem? popupItem { get => itemPopup.PopupItem; set => itemPopup.PopupItem = value; }
     internal bool isActiveSetOrGetItem => itemTransformer.IsActiveSetOrGetItem;
 
     public string? GetSelectedItemId() => selectedItem?.keyId;

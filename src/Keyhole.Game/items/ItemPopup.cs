@@ -16,7 +16,7 @@ public sealed class ItemPopup(IItemScene scene, Func<KeyItem?> selectedItem) : I
     internal const string SE_OPEN_ITEM = "se_openitem";
 
     /// <summary>The item the close-up shows; null when it shows none.</summary>
-    public KeyItem? PopupItem { get; private set; }
+    public KeyItem? PopupItem { get; internal set; }
 
     public bool IsActiveItemPopup() => PopupItem != null && scene.Items is { ActiveInHierarchy: true };
 
