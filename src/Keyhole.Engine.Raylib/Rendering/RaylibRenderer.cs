@@ -51,6 +51,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public int MeshesCulledLastFrame => _scene.MeshesCulled;
     public int UiCommandsLastFrame => _ui.CommandsDrawn;
     public int GlyphAtlasBuilds => _atlases.Builds;
+    /// <summary>Render textures that hold a GPU target now.</summary>
+    public int RenderTargetsHeld => _targets.Count;
 
     /// <summary>Hands a picture of the next drawn frame's game viewport to <paramref name="onCaptured"/>.</summary>
     public void CaptureNextFrame(Action<EngineTexture> onCaptured) => _captures.Add(onCaptured);
@@ -78,6 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.EndDrawing();
         _textures.EndFrame();
         _meshes.EndFrame();
+        _targets.EndFrame();
         FramesDrawn++;
     }
 

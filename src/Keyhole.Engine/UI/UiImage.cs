@@ -15,6 +15,8 @@ public class UiImage : UiGraphic
     public Texture? Texture;
     /// <summary>A camera's render target shown instead of either (the item close-up view).</summary>
     public RenderTexture? RenderTexture;
+    /// <summary>A camera whose target texture is shown when <see cref="RenderTexture"/> is not set; taps map through to it.</summary>
+    public Camera? SourceCamera;
     /// <summary>Fit the picture inside the rectangle keeping its aspect, centred.</summary>
     public bool PreserveAspect;
     public UiImageType ImageType;
@@ -37,9 +39,9 @@ public class UiImage : UiGraphic
 
     internal override void AppendDrawCommands(in UiDrawContext context, List<UiDrawCommand> output)
     {
-        if (RenderTexture != null)
+        if (ShownRenderTexture is { } target)
         {
-            AppendRenderTexture(context, RenderTexture, output);
+            AppendRenderTexture(context, target, output);
             return;
         }
         var (picture, source) = DrawnPicture;
@@ -59,11 +61,17 @@ public class UiImage : UiGraphic
         });
     }
 
+    /// <summary>The render target this image shows: its own, or its source camera's; null for none.</summary>
+    public RenderTexture? ShownRenderTexture => RenderTexture ?? SourceCamera?.TargetTexture;
+
+    /// <summary>Where a render target of the image's own rectangle <paramref name="screenRect"/> is drawn.</summary>
+    internal Rect RenderTextureRect(Rect screenRect, RenderTexture target) =>
+        PreserveAspect ? FitAspect(screenRect, new Vector2(target.Width, target.Height)) : screenRect;
+
     void AppendRenderTexture(in UiDrawContext context, RenderTexture target, List<UiDrawCommand> output)
     {
         var source = new Rect(0, 0, target.Width, target.Height);
-        var dest = PreserveAspect ? FitAspect(context.ScreenRect, source.Size) : context.ScreenRect;
-        AppendQuad(context, dest, source, output, new UiDrawCommand { RenderTexture = target });
+        AppendQuad(context, RenderTextureRect(context.ScreenRect, target), source, output, new UiDrawCommand { RenderTexture = target });
     }
 
     /// <summary>Adds one quad of <paramref name="picture"/>'s kind, cut to the fill amount when filled.</summary>

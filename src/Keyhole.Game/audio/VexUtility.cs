@@ -21,6 +21,7 @@ public static class VexUtility
     {
         public AudioPlayer? Effects;
         public Action<string>? SoundEffectPlayed;
+        public Action? VibrationRequested;
     }
 
     static HostSounds Current => GameHost.RequireCurrent("The sound utility (VexUtility)").Services.Get<HostSounds>();
@@ -31,6 +32,16 @@ public static class VexUtility
         add => Current.SoundEffectPlayed += value;
         remove => Current.SoundEffectPlayed -= value;
     }
+
+    /// <summary>Raised by every vibration request; a desktop has nothing to shake.</summary>
+    public static event Action? VibrationRequested
+    {
+        add => Current.VibrationRequested += value;
+        remove => Current.VibrationRequested -= value;
+    }
+
+    /// <summary>A short vibration where the device has one (item gained or changed).</summary>
+    public static void StartVibration() => Current.VibrationRequested?.Invoke();
 
     /// <summary>Plays an effect by id; nothing for an empty id, muted effects or a volume of 0.</summary>
     public static void PlaySoundEffect(string? key)

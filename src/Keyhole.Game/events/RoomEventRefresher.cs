@@ -92,7 +92,7 @@ public sealed class RoomEventRefresher(GameManager game)
     }
 
     /// <summary>A fresh copy of a template from a bundle, not yet in the scene; null when the bundle lacks it.</summary>
-    static SceneObject? InstantiateTemplate(string bundleName, string assetName) =>
+    internal static SceneObject? InstantiateTemplate(string bundleName, string assetName) =>
         AssetBundleManager.GetAsset(bundleName, assetName) is ObjectTemplate template ? template.Instantiate() : null;
 
     /// <summary>Switches a 2D touch area: its touch image, 2D collider and gestures.</summary>

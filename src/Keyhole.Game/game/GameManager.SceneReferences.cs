@@ -47,6 +47,9 @@ public sealed partial class GameManager
     public SceneObject? ItemEvents;
     public UiText? ItemName;
     public SceneObject? ItemBoxObject;
+    /// <summary>The sparkle and the glow behind a newly gained item in the close-up; either may be left out.</summary>
+    public ParticleEmitter? getItemEffect;
+    public UiImage? getItemBackgroundSprite;
 
     public SceneObject? Fader;
     public UiImage? FaderImage;

@@ -21,13 +21,14 @@ public sealed partial class GameManager
 {
     readonly ItemPopup itemPopup;
     readonly Inventory inventory;
-    readonly ItemTransformer itemTransformer = new();
+    readonly ItemTransformer itemTransformer;
     readonly RoomNavigator roomNavigator;
     readonly OpeningFlyThrough openingFlyThrough;
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog;
     readonly GameDialog gameDialog;
+    internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
@@ -38,8 +39,9 @@ public sealed partial class GameManager
 
     public GameManager()
     {
-        itemPopup = new ItemPopup(() => Items);
+        itemPopup = new ItemPopup(this, () => inventory!.SelectedItem);
         inventory = new Inventory(this, itemPopup);
+        itemTransformer = new ItemTransformer(this, inventory, itemPopup);
         roomNavigator = new RoomNavigator(this);
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);

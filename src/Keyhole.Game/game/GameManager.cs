@@ -44,7 +44,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool isActiveSetOrGetItem;
     internal bool avoidForSlider;
     internal bool titleCleared;
     internal string droneBaseRoomId = "";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
+using Keyhole.Engine.UI;
 using Keyhole.Game.Events;
 using Keyhole.Game.Gimmicks;
 
@@ -110,16 +111,8 @@ public sealed class PointerRouter(GameManager game)
     /// </summary>
     Ray? TouchRay(Vector2 position)
     {
-        if (game.popupItem != null && game.Items is { ActiveSelf: true } && game.itemCamera is { } itemCamera
-            && game.renderTextureImage?.RenderTexture is { } texture && game.renderTextureImageRect is { } imageRect
-            && game.itemsCanvasRect is { } canvasRect)
-        {
-            var centre = imageRect.ScreenCenter;
-            var scale = canvasRect.Object.LocalScale;
-            float width = scale.X * texture.Width, height = scale.Y * texture.Height;
-            var viewport = new Vector2((position.X - (centre.X - width / 2)) / width, (position.Y - (centre.Y - height / 2)) / height);
-            return itemCamera.ViewportPointToRay(viewport);
-        }
+        if (game.popupItem != null && game.Items is { ActiveSelf: true } && game.renderTextureImage is { } image)
+            return RenderTextureImageHit.RayThrough(image, position, game.itemCamera);
         if (game.mainCamera is not { } mainCamera || game.Host is not { } host) return null;
         return mainCamera.ScreenPointToRay(position, host.ScreenWidth, host.ScreenHeight);
     }
@@ -169,11 +162,14 @@ public sealed class PointerRouter(GameManager game)
     {
         if (game.IsActiveItemPopup() && game.gettingNewItem && removeItemGerEffect)
         {
-            // Ending the effect does not use the release up: the touched part still hears it.
+            // The first release over a new item only ends its effect and brings up its plain
+            // description; what the press reserved is dropped with the gesture's end, and the
+            // action records stay, so nothing is left stuck.
             game.gettingNewItem = false;
             removeItemGerEffect = false;
             game.ChangeItemMessage();
             game.StopGetItemEffect();
+            return;
         }
         if (itemCloseButtonPressed) return;
         if (!game.IsActiveMessage() || overUIObject || Touch.HasPriorityEvent || !game.RemoveOneOptionalMessageItem(false))

@@ -15,7 +15,10 @@ public interface IInventoryScene
     /// <summary>Taps are held back (a move, an unlock or a cut-scene is running).</summary>
     bool IsTouchRestricted { get; }
     bool HasPendingKeyEvent { get; }
+    /// <summary>An item is being placed on or taken from a spot: unselecting then keeps the close-up open.</summary>
+    bool IsActiveSetOrGetItem { get; }
     bool IsActiveMessage();
+    bool IsJapanese { get; }
 
     /// <summary>The slot holder of the item list, the slot template and the selected item's picture.</summary>
     SceneObject? ItemListContent { get; }
@@ -27,4 +30,10 @@ public interface IInventoryScene
     SceneObject? FindByHierarchyPath(string path);
     void SaveProcessHiddenObject(string path, bool hidden);
     bool SaveProcess(bool allInitProcess);
+
+    /// <summary>Shows the item's model in the close-up holder, in its first pose.</summary>
+    void RefreshItemObjects(string itemId);
+    /// <summary>The torch follows the selected item.</summary>
+    void RefreshFlashLights();
+    void CreateNewLog(string text, MessageLogType type);
 }

@@ -20,8 +20,12 @@ public sealed class MessageLog(IMessageLogScene scene, LogFilters filters)
 
     LogScrollController? FilledView => FirstOpenLogPanel ? scene.LogView : null;
 
+    /// <summary>Raised with every entry written.</summary>
+    public event Action<string, MessageLogType>? EntryWritten;
+
     public void CreateNewLog(string text, MessageLogType type)
     {
+        EntryWritten?.Invoke(text, type);
         var entry = new LogItem { logType = type, logText = text };
         DropOldest(MaxCount - 1);
         Log.Add(entry);

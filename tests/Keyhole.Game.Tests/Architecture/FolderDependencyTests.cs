@@ -25,7 +25,7 @@ public class FolderDependencyTests
         ["events"] = [.. Ground, "animators", "gimmicks", "rooms"],
         ["animators"] = [.. Ground, "events"],
         ["gimmicks"] = [.. Ground, "events", "animators"],
-        ["items"] = [.. Ground, "events"],
+        ["items"] = [.. Ground, "events", "animators"],
         ["rooms"] = Ground,
         ["messages"] = Ground,
         ["lights"] = Ground,

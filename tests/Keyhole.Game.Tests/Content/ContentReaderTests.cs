@@ -62,6 +62,32 @@ public sealed class ContentReaderTests
         Assert.Same(template.FindChild("Lid")!.GetComponent<ProbeSwitch>(), template.GetComponent<ProbeSwitch>()!.partner);
     }
 
+    [Theory]
+    [InlineData("\"width\": 600, \"height\": 400", 600, 400)]
+    [InlineData("\"width\": 0, \"height\": 99999", 1, 4096)]
+    public void A_render_texture_written_inline_is_shared_by_its_camera_and_the_image_showing_it(string size, int width, int height)
+    {
+        var template = ReadTemplate($$"""
+            {
+              "name": "CloseUp",
+              "children": [
+                { "name": "ItemCamera", "components": [ { "type": "Camera", "TargetTexture": { "name": "ItemView", {{size}} } } ] },
+                { "name": "ItemView", "components": [ { "type": "RectTransform" },
+                  { "type": "UiImage", "SourceCamera": { "ref": "/CloseUp/ItemCamera", "component": "Camera" } } ] }
+              ]
+            }
+            """);
+        var host = TestScenes.Host();
+
+        var copy = SceneObject.Instantiate(template, scene: host.ActiveScene);
+
+        var camera = copy.FindChild("ItemCamera")!.GetComponent<Engine.Rendering.Camera>()!;
+        var image = copy.FindChild("ItemView")!.GetComponent<Engine.UI.UiImage>()!;
+        Assert.Same(camera, image.SourceCamera);
+        Assert.Same(camera.TargetTexture, image.ShownRenderTexture);
+        Assert.Equal(("ItemView", width, height), (camera.TargetTexture!.Name, camera.TargetTexture.Width, camera.TargetTexture.Height));
+    }
+
     [Fact]
     public void Scene_scoped_references_of_a_template_are_filled_when_a_copy_wakes()
     {

@@ -47,6 +47,25 @@ public sealed class TitleBuilderTests
         return (code, progress.ToString(), problems.ToString());
     }
 
+    [Theory]
+    [InlineData("", 6, true)]
+    [InlineData("0,0,0,0,0,0,1,1,1", 6, false)]
+    [InlineData("", 9, false)]
+    public void An_item_that_changes_state_without_a_pose_is_warned_about(string poses, int eventType, bool warned)
+    {
+        var tree = TinyTitle()
+            .Write($"{Text}/items.tsv", $"box\t箱\tBox\t箱だ\tA box\t1\t{poses}\nboxb\t開いた箱\tOpen box\t箱だ\tA box\t1\t0,0,0,0,0,0,1,1,1\n")
+            .Write("s0001/part001/bundles/ab_s0001_part001_events/box.template.json", $$"""
+                { "name": "box", "children": [ { "name": "boxa", "children": [ { "name": "Turn", "components": [
+                  { "type": "TouchEvent", "eventItemList": [ { "eventType": {{eventType}}, "eventId": "boxb" } ] } ] } ] } ] }
+                """);
+
+        var (code, _, problems) = Build(tree);
+
+        Assert.True(code == TitleBuild.Success, problems);
+        Assert.Equal(warned, problems.Contains("item 'box' changes state in the close-up but has no pose"));
+    }
+
     [Fact]
     public void A_title_builds_into_one_bundle_per_folder_with_a_manifest_carrying_its_crc()
     {

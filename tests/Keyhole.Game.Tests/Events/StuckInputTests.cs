@@ -127,7 +127,7 @@ public class StuckInputTests
     }
 
     [Fact]
-    public void The_release_that_ends_the_get_item_effect_still_reaches_the_touched_part_and_keeps_the_action_records()
+    public void The_release_that_ends_the_get_item_effect_leaves_no_reservation_behind_and_keeps_the_action_records()
     {
         SceneObject part = null!;
         RecordingAnimator animator = null!;
@@ -143,9 +143,13 @@ public class StuckInputTests
         game.gettingNewItem = true;
         game.AddActionItem("ac_door", false, false, null);
 
-        scene.Tap(part);
+        scene.Tap(part); // ends the new item's effect only: the first release shows its description
 
         Assert.False(game.gettingNewItem);
+        Assert.Equal(0, animator.Started);
+        Assert.True(game.GetAvailableActionItem("ac_door"));
+
+        scene.Tap(part); // nothing was left reserved: the next tap runs the key event
         Assert.Equal(1, animator.Started);
         Assert.True(game.GetAvailableActionItem("ac_door"));
     }

@@ -43,6 +43,7 @@ public class LockedUntilKeyPlaythroughTests
         Assert.True(scene.RoomEvents.ActiveSelf);
 
         scene.Tap(key);
+        game.CloseItemPopup(); // a new item opens in the close-up
         game.ChangeEquipmentItem(0);
         scene.Tap(door); // the key swings it open
         scene.StepSeconds(0.5f);

@@ -62,6 +62,8 @@ public class RoadOfATapTests
 
                 scene.Tap(room.Key);
                 Assert.False(room.Key.ActiveSelf);
+                Assert.Equal("key01", game.popupItem?.keyId); // a picked-up item is shown close up
+                game.CloseItemPopup();
                 game.ChangeEquipmentItem(0);
                 Assert.Equal("key01", game.GetSelectedItemId());
 

@@ -124,6 +124,14 @@ public sealed class SampleTitleTests : IDisposable
         // The key: picked up into the item list, then selected by tapping its slot.
         TapObject(host, "Rooms/room01/Key");
         Assert.False(Find(host, "Rooms/room01/Key").ActiveSelf);
+        // It is shown close up with the "got" text; a tap leaves the description, the close button closes it.
+        Assert.Equal("Small key", Find(host, "UI/Canvas/Items/ItemName").GetComponent<UiText>()!.Text);
+        Assert.StartsWith("You got \"Small key\"!\n", ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Equal("A small brass key.", ShownPage(game));
+        TapUi(host, Find(host, "UI/Canvas/Items/CloseButton"));
+        Assert.False(Find(host, "UI/Canvas/Items").ActiveSelf);
+        Assert.Null(ShownPage(game));
         var slot = Assert.Single(Find(host, "UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content").Children);
         TapUi(host, slot);
         Assert.Equal("key01", game.GetSelectedItemId());

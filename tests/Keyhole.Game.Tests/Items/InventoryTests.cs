@@ -18,15 +18,21 @@ public class InventoryTests
         public SaveData SaveData { get; } = new();
         readonly Dictionary<string, KeyItem> _table = new()
         {
-            ["key01"] = new KeyItem { keyId = "key01" },
+            ["key01"] = new KeyItem { keyId = "key01", keyNameJP = "鍵", keyNameEN = "Key" },
             ["key02"] = new KeyItem { keyId = "key02" },
-            ["coin"] = new KeyItem { keyId = "coin" },
+            ["coin"] = new KeyItem { keyId = "coin", keyNameJP = "硬貨", keyNameEN = "Coin" },
         };
         public KeyItem? FindKeyItem(string itemId) => _table.GetValueOrDefault(itemId);
         public bool IsTouchRestricted { get; set; }
         public bool HasPendingKeyEvent { get; set; }
+        public bool IsActiveSetOrGetItem { get; set; }
+        public bool IsJapanese { get; set; }
         public bool MessageOpen;
         public bool IsActiveMessage() => MessageOpen;
+        public List<(string Text, MessageLogType Type)> Log { get; } = [];
+        public void CreateNewLog(string text, MessageLogType type) => Log.Add((text, type));
+        public void RefreshItemObjects(string itemId) { }
+        public void RefreshFlashLights() { }
 
         public SceneObject? ItemListContent { get; } = new("Content");
         public SceneObject? ItemBoxObject { get; } = SlotTemplate();
@@ -58,10 +64,45 @@ public class InventoryTests
         })];
     }
 
+    /// <summary>The close-up as a record of what was asked of it.</summary>
+    sealed class PopupDouble(SceneDouble scene) : IItemPopupView
+    {
+        public KeyItem? PopupItem { get; set; }
+        public bool IsActiveItemPopup() => PopupItem != null;
+        public Func<KeyItem?> Selected = () => null;
+        public List<string> Calls { get; } = [];
+
+        public void OpenItemPopup(bool newItem, KeyItem? receivedItem)
+        {
+            var shown = newItem ? receivedItem : Selected();
+            Calls.Add("open " + (shown?.keyId ?? "-"));
+            // A second request for the selected item toggles the close-up shut.
+            if (!newItem && PopupItem != null && PopupItem == shown) PopupItem = null;
+            else PopupItem = shown;
+        }
+
+        public void CloseItemPopup()
+        {
+            Calls.Add("close");
+            PopupItem = null;
+        }
+
+        public SceneDouble Scene => scene;
+    }
+
     static (Inventory, SceneDouble) Empty()
     {
+        var (inventory, scene, _) = WithPopup();
+        return (inventory, scene);
+    }
+
+    static (Inventory, SceneDouble, PopupDouble) WithPopup()
+    {
         var scene = new SceneDouble();
-        return (new Inventory(scene, new ItemPopup(() => null)), scene);
+        var popup = new PopupDouble(scene);
+        var inventory = new Inventory(scene, popup);
+        popup.Selected = () => inventory.SelectedItem;
+        return (inventory, scene, popup);
     }
 
     [Theory]
@@ -103,9 +144,9 @@ public class InventoryTests
     }
 
     [Fact]
-    public void A_tap_on_a_slot_selects_its_item_and_a_second_tap_unselects_it()
+    public void A_tap_on_a_slot_selects_its_item_a_second_opens_its_close_up_and_a_third_unselects_it()
     {
-        var (inventory, scene) = Empty();
+        var (inventory, scene, popup) = WithPopup();
         inventory.AddItem("key01", null, 1);
         inventory.AddItem("key02", null, 1);
 
@@ -115,9 +156,120 @@ public class InventoryTests
         Assert.Equal(Engine.Color.White, scene.EquipmentItem!.Color);
 
         inventory.TouchItemInList(1);
+        Assert.Equal("key02", inventory.SelectedItem?.keyId);
+        Assert.Equal("key02", popup.PopupItem?.keyId);
+
+        inventory.TouchItemInList(1);
         Assert.Null(inventory.SelectedItem);
+        Assert.Null(popup.PopupItem);
         Assert.Equal(["key01", "key02"], scene.Slots());
         Assert.Equal(0f, scene.EquipmentItem.Color.A);
+    }
+
+    [Fact]
+    public void A_tap_on_the_selected_slot_while_the_close_up_shows_another_item_shows_the_selected_one()
+    {
+        var (inventory, _, popup) = WithPopup();
+        inventory.AddItem("key01", null, 1);
+        inventory.AddItem("coin", null, 1);
+        inventory.TouchItemInList(0);
+        popup.PopupItem = new KeyItem { keyId = "coin" };
+
+        inventory.TouchItemInList(0);
+
+        Assert.Equal("key01", popup.PopupItem?.keyId);
+        Assert.Equal("key01", inventory.SelectedItem?.keyId);
+    }
+
+    [Theory]
+    [InlineData(false, "You used \"Coin\"")]
+    [InlineData(true, "『硬貨』を消費した")]
+    public void Using_an_item_writes_one_log_entry_in_the_device_language(bool japanese, string expected)
+    {
+        var (inventory, scene) = Empty();
+        scene.IsJapanese = japanese;
+        inventory.AddItem("coin", null, 2);
+
+        inventory.RemoveItem("coin");
+        inventory.RemoveItem("coin");
+        inventory.RemoveItem("coin");
+
+        Assert.Equal([(expected, MessageLogType.LOG_REMOVE_ITEM), (expected, MessageLogType.LOG_REMOVE_ITEM)], scene.Log);
+    }
+
+    [Fact]
+    public void After_an_item_before_it_runs_out_the_selection_and_its_frame_follow_the_selected_item()
+    {
+        var (inventory, scene) = Empty();
+        inventory.AddItem("key01", null, 1);
+        inventory.AddItem("key02", null, 1);
+        inventory.AddItem("coin", null, 1);
+        inventory.TouchItemInList(2);
+
+        inventory.RemoveItem("key01");
+
+        Assert.Equal(1, inventory.SelectedItemIndex);
+        Assert.Equal(["key02", "coin *"], scene.Slots());
+        inventory.TouchItemInList(0);
+        Assert.Equal("key02", inventory.SelectedItem?.keyId);
+        Assert.Equal(["key02 *", "coin"], scene.Slots());
+    }
+
+    [Fact]
+    public void The_count_shows_from_two_and_hides_again_at_one_without_a_new_slot()
+    {
+        var (inventory, scene) = Empty();
+        inventory.AddItem("coin", null, 1);
+        Assert.Equal(["coin"], scene.Slots());
+        inventory.AddItem("coin", null, 1);
+        Assert.Equal(["coin x2"], scene.Slots());
+        inventory.RemoveItem("coin");
+        Assert.Equal(["coin"], scene.Slots());
+    }
+
+    [Theory]
+    [InlineData(false, false, false, "close")]
+    [InlineData(false, false, true, "")]
+    [InlineData(true, false, true, "")]
+    [InlineData(false, true, false, "")]
+    public void Using_up_the_selected_item_always_unselects_and_the_guards_decide_whether_the_close_up_closes(
+        bool keyEventPending, bool placing, bool touchHeld, string closes)
+    {
+        var (inventory, scene, popup) = WithPopup();
+        inventory.AddItem("key01", null, 1);
+        inventory.AddItem("coin", null, 1);
+        inventory.TouchItemInList(0);
+        popup.PopupItem = new KeyItem { keyId = "coin" };
+        popup.Calls.Clear();
+        (scene.HasPendingKeyEvent, scene.IsActiveSetOrGetItem, scene.IsTouchRestricted) = (keyEventPending, placing, touchHeld);
+
+        inventory.RemoveItem("key01");
+
+        Assert.Null(inventory.SelectedItem);
+        Assert.Equal(closes, string.Join(",", popup.Calls));
+        Assert.Equal(["coin"], scene.Slots());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(6, 0, 1)]
+    [InlineData(9, 0, 4)]
+    [InlineData(3, 4, 3)]
+    [InlineData(5, 2, 2)]
+    public void A_new_item_off_the_six_shown_slots_jumps_the_list_by_whole_slots(int index, int firstShown, int expectedFirst)
+    {
+        var (inventory, scene) = Empty();
+        var content = scene.ItemListContent!;
+        var rect = content.AddComponent<RectTransform>();
+        content.AddComponent<HorizontalLayout>().Spacing = 10;
+        scene.ItemBoxObject!.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(85, 85);
+        const float pitch = 95;
+        rect.AnchoredPosition = new System.Numerics.Vector2(-pitch * firstShown, 7);
+
+        inventory.AnimationForGetNewItemInItemList(index);
+
+        Assert.Equal(-pitch * expectedFirst, rect.AnchoredPosition.X, 3);
+        Assert.Equal(7, rect.AnchoredPosition.Y);
     }
 
     [Fact]

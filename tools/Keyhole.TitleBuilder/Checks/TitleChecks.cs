@@ -16,6 +16,7 @@ public static class TitleChecks
         new KeyEventCheck(),
         new MoveRuleCheck(),
         new AnimatorPartsCheck(),
+        new ItemPoseCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
