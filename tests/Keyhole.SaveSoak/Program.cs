@@ -1,7 +1,8 @@
 using Keyhole.Game.Persistence;
 using Keyhole.SaveSoak;
 
-// Usage: Keyhole.SaveSoak FOLDER — continues from the record in FOLDER and writes newer ones forever.
+// Usage: Keyhole.SaveSoak FOLDER — continues from the record in FOLDER and writes newer ones forever,
+// as the game does: each frame marks several changes and writes the record once at its end.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Keyhole.SaveSoak FOLDER");
@@ -19,6 +20,6 @@ Console.WriteLine("ready");
 Console.Out.Flush();
 for (generation++; ; generation++)
 {
-    SoakRecord.Fill(data, generation);
-    save.SaveProcess(false);
+    SoakRecord.Fill(data, generation, () => save.MarkChanged(false));
+    save.WriteIfChanged();
 }

@@ -50,10 +50,13 @@ public sealed partial class GameManager
         input.PointersUpdated += OnPointersUpdated;
         _hitTester ??= new RoomTouchHitTester(this);
         input.AddHitTester(_hitTester, RoomTouchHitTester.Order);
+        Host.FrameEnded += WriteChangedSave;
     }
 
     protected override void OnDisable()
     {
+        WriteChangedSave();
+        if (Host is { } host) host.FrameEnded -= WriteChangedSave;
         var input = Host?.Input;
         if (input == null) return;
         input.PointersPressed -= OnPointersPressed;

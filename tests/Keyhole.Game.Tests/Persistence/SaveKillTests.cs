@@ -6,8 +6,9 @@ using Keyhole.SaveSoak;
 namespace Keyhole.Game.Tests.Persistence;
 
 /// <summary>
-/// A process that writes saves in a loop is killed at many moments; the save file must load
-/// each time as the record before the run or a later whole one, never a broken one.
+/// A process that writes saves in a loop (several changes a frame, one write at its end) is
+/// killed at many moments; the save file must load each time as the record before the run or a
+/// later frame-end one, never a broken one or a mix of frames.
 /// </summary>
 public class SaveKillTests
 {
