@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Keyhole.Desktop;
 using Keyhole.Desktop.Running;
+using Keyhole.Engine.Platform;
 using Keyhole.Game;
 using Keyhole.Game.Content;
 using Keyhole.Server.Tests.Support;
@@ -44,15 +45,26 @@ public sealed class FullRunSecretsTests : IDisposable
         }));
 
         var output = new StringWriter();
-        var code = ProgramRunner.Run(new ProgramOptions
+        // The program points the process's log at its data folder; the other tests keep theirs.
+        var (logOutput, logFile, logEnabled) = (GameLog.Output, GameLog.File, GameLog.Enabled);
+        int code;
+        try
         {
-            Headless = true,
-            Language = "ja",
-            Title = "quarzel4001_part001",
-            DataDirectory = data,
-            StreamingDirectory = streaming,
-            ScriptFile = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts", "01-first-room.ja.txt"),
-        }, TitleStart.FirstScene, output, output);
+            code = ProgramRunner.Run(new ProgramOptions
+            {
+                Headless = true,
+                Language = "ja",
+                Title = "quarzel4001_part001",
+                DataDirectory = data,
+                StreamingDirectory = streaming,
+                ScriptFile = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts", "01-first-room.ja.txt"),
+            }, TitleStart.FirstScene, output, output);
+        }
+        finally
+        {
+            if (!ReferenceEquals(GameLog.File, logFile)) (GameLog.File as IDisposable)?.Dispose();
+            (GameLog.Output, GameLog.File, GameLog.Enabled) = (logOutput, logFile, logEnabled);
+        }
         Assert.True(code == 0, output.ToString());
         Assert.Equal(1, await PlayCountAsync(server.BaseUrl));
 
