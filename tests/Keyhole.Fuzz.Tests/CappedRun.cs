@@ -36,7 +36,8 @@ public static class CappedRun
                 escaped = e;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz " + target.Name };
+        }, maxStackSize: 16 * 1024 * 1024)
+        { IsBackground = true, Name = "fuzz " + target.Name };
         thread.Start();
         if (!thread.Join(TimeCap))
         {

@@ -40,7 +40,11 @@ public sealed class ServerFormTarget : IAsyncDisposable
         var password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         _app = ContentServerApp.Build([], new Dictionary<string, string?>
         {
-            ["Content"] = _folder, ["Port"] = "0", ["UserName"] = "fuzz", ["Password"] = password, ["AccessCode"] = _accessCode,
+            ["Content"] = _folder,
+            ["Port"] = "0",
+            ["UserName"] = "fuzz",
+            ["Password"] = password,
+            ["AccessCode"] = _accessCode,
         });
         await _app.StartAsync();
         _client = new HttpClient { BaseAddress = new Uri(ContentServerApp.BaseUrlOf(_app)), Timeout = TimeSpan.FromSeconds(5) };

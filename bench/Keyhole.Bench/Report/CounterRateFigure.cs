@@ -30,7 +30,11 @@ sealed class CounterRateFigure : IReportFigure
         var (password, accessCode) = (Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
         await using var app = ContentServerApp.Build([], new Dictionary<string, string?>
         {
-            ["Content"] = folder, ["Port"] = "0", ["UserName"] = "bench", ["Password"] = password, ["AccessCode"] = accessCode,
+            ["Content"] = folder,
+            ["Port"] = "0",
+            ["UserName"] = "bench",
+            ["Password"] = password,
+            ["AccessCode"] = accessCode,
         });
         await app.StartAsync();
         var url = new Uri(ContentServerApp.BaseUrlOf(app));
