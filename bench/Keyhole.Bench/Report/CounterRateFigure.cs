@@ -1,6 +1,4 @@
-using System.Net.Http.Headers;
 using System.Security.Cryptography;
-using System.Text;
 using Keyhole.ContentServer;
 using Keyhole.Load;
 
@@ -19,34 +17,15 @@ sealed class CounterRateFigure : IReportFigure
 
     static async Task<ReportRow[]> MeasureAsync(ReportContext context)
     {
-        var folder = context.Folder("server");
-        await File.WriteAllTextAsync(Path.Combine(folder, "catalogue.json"), """
-            {"series":[{"series_id":"quarzel4019","series_name_jp":"館","series_name_en":"House","data_path":"data/quarzel4019/","publish_time":"2024-04-01 10:00:00"}],
-             "title":[{"series_id":"quarzel4019","title_id":"part001","section":1,"title_name_jp":"一","title_name_en":"One","data_path":"data/quarzel4019/part001/",
-                       "thumbnail_path":"pictures/","thumbnail_filename":"a.png","publish_time":"2024-04-01 10:00:00","status":"R","minimum_version":"1.0.0"}]}
-            """);
-        Directory.CreateDirectory(Path.Combine(folder, "files", "data"));
-        await File.WriteAllBytesAsync(Path.Combine(folder, "files", "data", "small.manifest"), RandomNumberGenerator.GetBytes(1024));
-        var (password, accessCode) = (Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
-        await using var app = ContentServerApp.Build([], new Dictionary<string, string?>
-        {
-            ["Content"] = folder,
-            ["Port"] = "0",
-            ["UserName"] = "bench",
-            ["Password"] = password,
-            ["AccessCode"] = accessCode,
-        });
-        await app.StartAsync();
-        var url = new Uri(ContentServerApp.BaseUrlOf(app));
-        var credentials = new AuthenticationHeaderValue("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes("bench:" + password)));
+        await using var server = await OneTitleServer.StartAsync(context.Folder("server"));
+        Directory.CreateDirectory(server.FilePath("data"));
+        await File.WriteAllBytesAsync(server.FilePath("data/small.manifest"), RandomNumberGenerator.GetBytes(1024));
+        var url = server.BaseUrl;
 
         async Task<bool> Count(HttpClient client)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, "send_play_count.php")
-            {
-                Content = new FormUrlEncodedContent([new("request_code", accessCode), new("series_id", "quarzel4019"), new("title_id", "part001")]),
-            };
-            request.Headers.Authorization = credentials;
+            using var request = server.Post(EndpointHandlers.PlayCount, new FormUrlEncodedContent([
+                new("request_code", server.AccessCode), new("series_id", OneTitleServer.SeriesId), new("title_id", OneTitleServer.TitleId)]));
             using var response = await client.SendAsync(request);
             return response.IsSuccessStatusCode && (await response.Content.ReadAsStringAsync()).Contains("\"status\":1", StringComparison.Ordinal);
         }
@@ -54,7 +33,7 @@ sealed class CounterRateFigure : IReportFigure
         async Task<bool> StaticFile(HttpClient client)
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, "data/small.manifest");
-            request.Headers.Authorization = credentials;
+            request.Headers.Authorization = server.Credentials;
             using var response = await client.SendAsync(request);
             return response.IsSuccessStatusCode && (await response.Content.ReadAsByteArrayAsync()).Length == 1024;
         }
@@ -69,7 +48,6 @@ sealed class CounterRateFigure : IReportFigure
             files.Add(await load.RunAsync(url, StaticFile));
             counts.Add(await load.RunAsync(url, Count));
         }
-        await app.StopAsync();
         var p99 = ReportRow.Median([.. counts.Select(c => c.Percentile(99))]);
         var failed = counts.Sum(c => c.Failed);
         return
