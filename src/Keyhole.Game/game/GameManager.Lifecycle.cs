@@ -55,7 +55,8 @@ public sealed partial class GameManager
 
     protected override void OnDisable()
     {
-        WriteChangedSave();
+        // The last changes are written as the scene goes; nobody is left to be told of a failure.
+        gameSave?.WriteIfChanged();
         if (Host is { } host) host.FrameEnded -= WriteChangedSave;
         var input = Host?.Input;
         if (input == null) return;
