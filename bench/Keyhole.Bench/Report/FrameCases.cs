@@ -16,7 +16,7 @@ static class FrameCases
 
     /// <summary>Runs both; <paramref name="run"/> steps a case by some frames, <paramref name="times"/> gives its recorder.</summary>
     public static IEnumerable<ReportRow> Compare<T>(string figure, T room, T empty, int rounds, Action<T, int> run,
-        Func<T, FrameTimes> times, Func<FrameTimes, (double P50, double P99)> pick, string note)
+        Func<T, FrameTimes> times, Func<FrameTimes, (double P50, double P99)> pick, string note, string unit)
     {
         var warm = Stopwatch.StartNew();
         for (var frames = 0; frames < WarmUpFrames || warm.Elapsed < WarmUpTime; frames += 10)
@@ -35,11 +35,12 @@ static class FrameCases
                 into.Add(pick(times(subject)));
             }
         }
-        // An empty frame can take next to nothing: ratios against a floor of 1 µs stay finite.
-        static double Ratio(double a, double b) => a / Math.Max(b, 0.001);
+        // An empty frame can take next to nothing: ratios against a floor of 0.1 µs stay finite.
+        var floor = unit == "µs" ? 0.1 : 0.0001;
+        double Ratio(double a, double b) => a / Math.Max(b, floor);
         yield return ReportRow.Measured(figure + ", p50", [.. ours.Select(o => o.P50)], [.. baseline.Select(b => b.P50)],
-            [.. ours.Zip(baseline, (o, b) => Ratio(o.P50, b.P50))], "ms", note);
+            [.. ours.Zip(baseline, (o, b) => Ratio(o.P50, b.P50))], unit, note);
         yield return ReportRow.Measured(figure + ", p99", [.. ours.Select(o => o.P99)], [.. baseline.Select(b => b.P99)],
-            [.. ours.Zip(baseline, (o, b) => Ratio(o.P99, b.P99))], "ms", note);
+            [.. ours.Zip(baseline, (o, b) => Ratio(o.P99, b.P99))], unit, note);
     }
 }

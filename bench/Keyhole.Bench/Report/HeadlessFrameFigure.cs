@@ -12,7 +12,8 @@ sealed class HeadlessFrameFigure : IReportFigure
         var empty = Open(context, RoomFrames.EmptyScene);
         return FrameCases.Compare($"frame logic, headless: {HeaviestRoom.Name} vs an empty frame", room, empty, context.Rounds,
             static (host, frames) => host.StepFrames(frames, RoomFrames.Frame), static host => host.FrameTimes,
-            static times => times.Recent() is var recent ? (recent.LogicP50, recent.LogicP99) : default, "goal: logic under 1 ms a frame").ToList();
+            static times => times.Recent() is var recent ? (recent.LogicP50 * 1000, recent.LogicP99 * 1000) : default,
+            "goal: logic under 1 ms a frame", "µs").ToList();
     }
 
     static GameHost Open(ReportContext context, FirstSceneHook firstScene)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Keyhole.Desktop;
 
 namespace Keyhole.Bench.Report;
@@ -9,10 +8,10 @@ namespace Keyhole.Bench.Report;
 /// tutorial's scripts headless, against the same program running the engine's demo room; each
 /// run is a fresh process that reports its own peak.
 /// </summary>
-sealed class PeakMemoryFigure : IReportFigure
+public sealed class PeakMemoryFigure : IReportFigure
 {
     public const string ChildCommand = "peak-child";
-    const string PeakLine = "peak-bytes ";
+    const string PeakName = "peak-bytes";
 
     public IEnumerable<ReportRow> Measure(ReportContext context)
     {
@@ -32,29 +31,14 @@ sealed class PeakMemoryFigure : IReportFigure
     }
 
     /// <summary>Runs the program in a child of the bench and gives its peak in MB.</summary>
-    static double Peak(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(PeakMemoryFigure).Assembly.Location);
-        start.ArgumentList.Add(ChildCommand);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        var output = child.StandardOutput.ReadToEnd();
-        if (!child.WaitForExit(120_000)) child.Kill();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith(PeakLine, StringComparison.Ordinal))
-                   ?? throw new InvalidOperationException("the program run reported no peak: " + output);
-        if (child.ExitCode != 0) throw new InvalidOperationException($"the program run failed ({child.ExitCode}): {output}");
-        return long.Parse(line[PeakLine.Length..], CultureInfo.InvariantCulture) / (1024.0 * 1024.0);
-    }
+    static double Peak(params string[] arguments) => BenchChild.Value(PeakName, [ChildCommand, .. arguments]) / (1024.0 * 1024.0);
 
     /// <summary>In the child: runs the program, then prints the process's peak resident memory.</summary>
     public static int RunChild(string[] arguments)
     {
         var code = Keyhole.Desktop.Program.Main(arguments);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine(FormattableString.Invariant($"{PeakLine}{self.PeakWorkingSet64}"));
+        BenchChild.Print(PeakName, self.PeakWorkingSet64);
         return code;
     }
 }

@@ -31,6 +31,7 @@ public sealed record ReportRow(string Figure, string Ours, string Baseline, stri
     {
         "MB" => string.Create(CultureInfo.InvariantCulture, $"{value:0.0} MB"),
         "/s" => string.Create(CultureInfo.InvariantCulture, $"{value:0} /s"),
+        "µs" => string.Create(CultureInfo.InvariantCulture, $"{value:0.00} µs"),
         _ => string.Create(CultureInfo.InvariantCulture, $"{value:0.000} {unit}"),
     };
 }

@@ -9,18 +9,31 @@ namespace Keyhole.Bench.Report;
 /// scene built, save loaded), as the program's own work per frame with nothing waited out,
 /// against reading the same bundle files from a warm file cache.
 /// </summary>
-sealed class TitleStartFigure : IReportFigure
+public sealed class TitleStartFigure : IReportFigure
 {
     const int MaxFrames = 900;
+    public const string ChildCommand = "title-start-child";
+    const string StartName = "start-ms";
+    const string ReadName = "read-ms";
+
+    /// <summary>In a fresh child: reads the bundle files, then starts the title, and prints both times.</summary>
+    public static int RunChild(string[] arguments)
+    {
+        var (data, bundles) = (arguments[0], TitleBundles(arguments[1]));
+        BenchChild.Print(ReadName, ReadAll(bundles));
+        BenchChild.Print(StartName, Start(data));
+        return 0;
+    }
+
+    static string[] TitleBundles(string folder) => [.. Directory.EnumerateFiles(folder)
+        .Where(path => Path.GetFileName(path) is var name && !name.EndsWith(".manifest", StringComparison.Ordinal)
+            && (name.StartsWith("ab_" + HeaviestRoom.Title, StringComparison.Ordinal) || name.StartsWith("ab_quarzel4_", StringComparison.Ordinal)))];
 
     public IEnumerable<ReportRow> Measure(ReportContext context)
     {
         var data = context.Folder("title-start");
         Start(data);
-        var bundles = Directory.EnumerateFiles(context.Bundles)
-            .Where(path => Path.GetFileName(path) is var name && !name.EndsWith(".manifest", StringComparison.Ordinal)
-                && (name.StartsWith("ab_" + HeaviestRoom.Title, StringComparison.Ordinal) || name.StartsWith("ab_quarzel4_", StringComparison.Ordinal)))
-            .ToArray();
+        var bundles = TitleBundles(context.Bundles);
         ReadAll(bundles);
         var ours = new List<double>();
         var baseline = new List<double>();
@@ -29,8 +42,18 @@ sealed class TitleStartFigure : IReportFigure
             ours.Add(Start(data));
             baseline.Add(ReadAll(bundles));
         }
-        yield return ReportRow.Measured($"title start: {HeaviestRoom.Title} to its first playable frame vs reading its {bundles.Length} bundle files",
-            ours, baseline, [.. ours.Zip(baseline, (o, b) => o / b)], "ms", "warm process; first use in a fresh process costs more (goal: first frame under 250 ms)");
+        yield return ReportRow.Measured($"title start, warm process: {HeaviestRoom.Title} to its first playable frame vs reading its {bundles.Length} bundle files",
+            ours, baseline, [.. ours.Zip(baseline, (o, b) => o / b)], "ms", "the program's own work; authored waits left out");
+
+        var fresh = new List<double>();
+        var freshBaseline = new List<double>();
+        for (var round = 0; round < context.Rounds; round++)
+        {
+            freshBaseline.Add(BenchChild.Value(ReadName, ChildCommand, data, context.Bundles));
+            fresh.Add(BenchChild.Value(StartName, ChildCommand, data, context.Bundles));
+        }
+        yield return ReportRow.Measured($"title start, fresh process (first use): {HeaviestRoom.Title} vs reading its bundle files",
+            fresh, freshBaseline, [.. fresh.Zip(freshBaseline, (o, b) => o / b)], "ms", "goal: first frame under 250 ms of the program's own work");
     }
 
     /// <summary>Milliseconds of the program's own work until the title can be played.</summary>

@@ -20,7 +20,7 @@ sealed class WindowFrameFigure : IReportFigure
         try
         {
             return FrameCases.Compare(Figure, room, empty, context.Rounds, static (c, frames) => c.Run(frames), static c => c.Host.FrameTimes,
-                static times => times.Summary() is var summary ? (summary.TotalP50, summary.TotalP99) : default, "goal: p99 under 16.7 ms").ToList();
+                static times => times.Summary() is var summary ? (summary.TotalP50, summary.TotalP99) : default, "goal: p99 under 16.7 ms", "ms").ToList();
         }
         finally
         {
