@@ -24,7 +24,7 @@ namespace Keyhole.Bench;
 /// </summary>
 public static class RoomFrames
 {
-    const float Frame = 1f / 30f;
+    internal const float Frame = 1f / 30f;
     const double GoalMs = 16.7;
 
     public static int Run(string[] args)
@@ -82,7 +82,7 @@ public static class RoomFrames
     const int Rounds = 10;
 
     /// <summary>One room in its own host and renderer, sharing the window.</summary>
-    sealed class Case
+    internal sealed class Case
     {
         public required int Factor { get; init; }
         public required GameHost Host { get; init; }
@@ -126,7 +126,7 @@ public static class RoomFrames
         }
     }
 
-    static string? EmptyScene(GameHost host, ProgramOptions options)
+    internal static string? EmptyScene(GameHost host, ProgramOptions options)
     {
         host.Scenes.Register("Empty", scene => scene.CreateObject("MainCamera").AddComponent<Camera>());
         return "Empty";
@@ -175,7 +175,7 @@ public static class RoomFrames
         return (min, max);
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;

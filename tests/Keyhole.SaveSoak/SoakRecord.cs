@@ -11,20 +11,26 @@ public static class SoakRecord
 {
     public const string FileName = "quarzel4019_part001";
 
-    public static void Fill(SaveData data, int generation)
+    /// <summary>Makes the record of <paramref name="generation"/>, calling <paramref name="changed"/> after each part of it.</summary>
+    public static void Fill(SaveData data, int generation, Action? changed = null)
     {
         data.roomId = "room" + generation;
         data.filmCount = generation;
+        changed?.Invoke();
         data.itemDatas.Clear();
         for (var i = 0; i < 20; i++) data.itemDatas.Add(new SaveKeyItem { keyId = $"item{i:00}", keyCount = generation + i });
+        changed?.Invoke();
         data.saveKeyEventDatas.Clear();
         for (var i = 0; i < 50; i++) data.saveKeyEventDatas[$"ke{i:000}"] = (generation + i) % 2 == 0;
+        changed?.Invoke();
         data.logDatas.Clear();
         for (var i = 0; i < 50; i++)
             data.logDatas.Add(new LogItem { logType = MessageLogType.LOG_MESSAGE, logText = $"世代 {generation}: 記録 {i} of a long enough log line" });
+        changed?.Invoke();
         data.photoDatas.Clear();
         for (var i = 0; i < 5; i++)
             data.photoDatas.Add(new SavePhotoItem { photoRoomId = "room" + generation, photoPosition = new Vector3(generation, i, 0.5f) });
+        changed?.Invoke();
     }
 
     /// <summary>Null when the record is whole; otherwise what disagrees.</summary>

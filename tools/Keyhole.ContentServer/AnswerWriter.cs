@@ -9,6 +9,11 @@ static class AnswerWriter
 {
     const string JsonType = "application/json; charset=utf-8";
 
+    static readonly JsonSerializerOptions TextOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static JsonObject Status(int status, string message) => new() { ["status"] = status, ["message"] = message };
 
     public static JsonObject Catalogue(IEnumerable<JsonObject> series, IEnumerable<JsonObject> titles) => new()
@@ -34,7 +39,7 @@ static class AnswerWriter
                 break;
         }
 
-        var text = answer.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        var text = answer.ToJsonString(TextOptions);
         if (fault == Fault.MalformedJson) text = text[..(text.Length / 2)] + "<br>";
         var body = Encoding.UTF8.GetBytes(text);
 
@@ -43,9 +48,21 @@ static class AnswerWriter
             await FaultResponses.WriteTruncatedAsync(context, body, JsonType);
             return;
         }
-        context.Response.StatusCode = fault == Fault.WrongHttpStatus
+        await WriteBodyAsync(context, body, fault == Fault.WrongHttpStatus
             ? StatusCodes.Status203NonAuthoritative
-            : StatusCodes.Status200OK;
+            : StatusCodes.Status200OK);
+    }
+
+    /// <summary>The answer as sent without a fault.</summary>
+    public static byte[] Encode(JsonObject answer) => Encoding.UTF8.GetBytes(answer.ToJsonString(TextOptions));
+
+    /// <summary>Sends an answer encoded before (a cached one).</summary>
+    public static Task WriteEncodedAsync(HttpContext context, byte[] body) =>
+        WriteBodyAsync(context, body, StatusCodes.Status200OK);
+
+    static async Task WriteBodyAsync(HttpContext context, byte[] body, int status)
+    {
+        context.Response.StatusCode = status;
         context.Response.ContentType = JsonType;
         context.Response.ContentLength = body.Length;
         await context.Response.Body.WriteAsync(body);

@@ -70,10 +70,13 @@ public static class ContentServerApp
         builder.Services.AddSingleton<IFileProvider>(files);
         builder.Services.AddSingleton(new CredentialCheck(options.UserName, options.Password, options.AccessCode));
         builder.Services.AddSingleton<CatalogueStore>();
-        builder.Services.AddSingleton(new CounterStore(options.Database.Length > 0 ? options.Database : folder.DefaultDatabase));
+        var counters = new CounterStore(options.Database.Length > 0 ? options.Database : folder.DefaultDatabase);
+        builder.Services.AddSingleton(counters);
         builder.Services.AddSingleton<EndpointHandlers>();
 
         var app = builder.Build();
+        // Once no request is left, the counts already taken are written before the process ends.
+        app.Lifetime.ApplicationStopped.Register(() => counters.CompleteAsync().Wait(TimeSpan.FromSeconds(10)));
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Keyhole.ContentServer");
         log.LogInformation("Settings: {Options}{File}", options, settingsFile != null ? $", settings file {settingsFile}" : "");
         if (options.Faults.Any) log.LogWarning("Fault injection is on: {Faults}", options.Faults);

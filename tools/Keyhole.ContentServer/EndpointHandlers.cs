@@ -23,6 +23,7 @@ public sealed class EndpointHandlers
     readonly CancellationToken _stopping;
     readonly ILogger<EndpointHandlers> _log;
     readonly IServer _server;
+    readonly CatalogueAnswerCache _answers = new();
     string? _pictureRoot;
 
     public EndpointHandlers(CatalogueStore catalogue, CounterStore counters, CredentialCheck credentials,
@@ -54,11 +55,10 @@ public sealed class EndpointHandlers
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return;
         }
-        var counts = await _counters.ReadAllAsync();
-        var answer = AnswerWriter.Catalogue(
+        JsonObject Build(IReadOnlyDictionary<(string, string), (long Plays, long Clears)> counts) => AnswerWriter.Catalogue(
             catalogue.Series.Select(SeriesJson),
             catalogue.Titles.Select(title => TitleJson(title, counts)));
-        await AnswerWriter.WriteAsync(context, answer, _options.Faults.Catalogue);
+        await WriteAsync(context, catalogue, LatestList, Build, _options.Faults.Catalogue);
     }
 
     async Task HandleTitleInfoAsync(HttpContext context)
@@ -77,11 +77,22 @@ public sealed class EndpointHandlers
             await AnswerWriter.WriteAsync(context, AnswerWriter.Status(0, "unknown title"), Fault.None);
             return;
         }
-        var counts = await _counters.ReadAllAsync();
-        var answer = AnswerWriter.Catalogue(
+        JsonObject Build(IReadOnlyDictionary<(string, string), (long Plays, long Clears)> counts) => AnswerWriter.Catalogue(
             catalogue.Series.Where(s => s.SeriesId == seriesId).Take(1).Select(SeriesJson),
             [TitleJson(title, counts)]);
-        await AnswerWriter.WriteAsync(context, answer, _options.Faults.TitleInfo);
+        await WriteAsync(context, catalogue, TitleInfo + "\n" + seriesId + "\n" + titleId, Build, _options.Faults.TitleInfo);
+    }
+
+    /// <summary>Sends a catalogue answer, from the cache unless a fault is to be applied to it.</summary>
+    async Task WriteAsync(HttpContext context, CatalogueDocument catalogue, string key,
+        Func<IReadOnlyDictionary<(string, string), (long Plays, long Clears)>, JsonObject> build, Fault fault)
+    {
+        if (fault != Fault.None)
+        {
+            await AnswerWriter.WriteAsync(context, build(_counters.Snapshot().Counts), fault);
+            return;
+        }
+        await AnswerWriter.WriteEncodedAsync(context, _answers.Get(catalogue, _counters, key, counts => AnswerWriter.Encode(build(counts))));
     }
 
     async Task HandleCounterAsync(HttpContext context, bool clear)
@@ -89,8 +100,7 @@ public sealed class EndpointHandlers
         if (await ReadCheckedFormAsync(context) is not { } form) return;
         if (await FaultResponses.TryApplyTransportFaultAsync(context, _options.Faults.Counters, _stopping)) return;
         var (seriesId, titleId) = (form["series_id"].ToString(), form["title_id"].ToString());
-        var known = _catalogue.Current()?.Titles.Any(t => t.SeriesId == seriesId && t.TitleId == titleId) == true;
-        if (!known)
+        if (_catalogue.Current() is not { } catalogue || !_answers.Lists(catalogue, seriesId, titleId))
         {
             await AnswerWriter.WriteAsync(context, AnswerWriter.Status(0, "unknown title"), Fault.None);
             return;

@@ -17,6 +17,12 @@ public static class ContentJson
         error = null;
         var bytes = utf8;
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        // The parser leaves names and strings unchecked until they are read, and reading a bad one throws.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            error = new ContentError(file, "", "not UTF-8 text");
+            return null;
+        }
         try
         {
             return JsonDocument.Parse(bytes, Options);

@@ -50,6 +50,11 @@ public static class ImageDecoder
                 }
             }
 
+            if (bytes.AsSpan().StartsWith(PngSignature) && PngStructure.ProblemOf(bytes) is { } problem)
+            {
+                error = "damaged picture: " + problem;
+                return null;
+            }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
             {

@@ -53,8 +53,7 @@ public sealed class RollingLogFile : ILogFile, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _failed = true;
-                _stream?.Dispose();
-                _stream = null;
+                CloseQuietly();
             }
         }
     }
@@ -62,8 +61,22 @@ public sealed class RollingLogFile : ILogFile, IDisposable
     FileStream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // Unbuffered: a write that fails (a full disk) fails at once, not again when the file is closed.
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         return stream;
+    }
+
+    void CloseQuietly()
+    {
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be kept of this log.
+        }
+        _stream = null;
     }
 
     void Roll()

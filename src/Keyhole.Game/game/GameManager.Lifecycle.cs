@@ -54,10 +54,14 @@ public sealed partial class GameManager
         input.PointersUpdated += OnPointersUpdated;
         _hitTester ??= new RoomTouchHitTester(this);
         input.AddHitTester(_hitTester, RoomTouchHitTester.Order);
+        Host.FrameEnded += WriteChangedSave;
     }
 
     protected override void OnDisable()
     {
+        // The last changes are written as the scene goes; nobody is left to be told of a failure.
+        gameSave?.WriteIfChanged();
+        if (Host is { } host) host.FrameEnded -= WriteChangedSave;
         var input = Host?.Input;
         if (input == null) return;
         input.PointersPressed -= OnPointersPressed;

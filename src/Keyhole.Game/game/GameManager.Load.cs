@@ -131,8 +131,15 @@ public sealed partial class GameManager
         foreach (var lamp in Rooms.GetComponentsInChildren<LampAnimator>(true)) lamp.Init();
     }
 
-    /// <summary>Writes the save record; unless <paramref name="allInitProcess"/>, the maps are serialised first.</summary>
-    public bool SaveProcess(bool allInitProcess) => gameSave?.SaveProcess(allInitProcess) ?? false;
+    /// <summary>
+    /// Marks the save record changed; it is written once at the end of the frame (unless
+    /// <paramref name="allInitProcess"/>, with the maps serialised first). False without a record.
+    /// </summary>
+    public bool SaveProcess(bool allInitProcess)
+    {
+        gameSave?.MarkChanged(allInitProcess);
+        return gameSave != null;
+    }
 
     public void SaveProcessKeyEvent(string eventId, bool complete) => saveData.saveKeyEventDatas[eventId] = complete;
     public void SaveProcessHiddenObject(string path, bool hidden) => saveData.saveHiddenObjectDatas[path] = hidden;

@@ -17,4 +17,12 @@ public static class SaveNoticeMessage
         if (GamePreferences.Shared.Store.TakeFreshStartNotice()) notices.Add(SaveDamagedNotice.Text(SaveNoticeKind.PreferencesReset, japanese));
         return notices.Count > 0 && game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, string.Join(MessagePages.PAGE_SEPARATOR, notices));
     }
+
+    /// <summary>Tells the player, once per run of failures, that a write during play failed; false when none did.</summary>
+    public static bool ShowWriteFailureIfAny(GameManager game, GameSave? save)
+    {
+        var japanese = game.Host?.Device.IsJapanese ?? false;
+        return save?.TakeWriteFailureNotice(japanese) is { } notice
+               && game.DisplayMessages(MessageLogType.LOG_SYSTEM, false, null, notice);
+    }
 }

@@ -15,6 +15,10 @@ public sealed class GameSave
     readonly Dictionary<SaveMapField, string> _undecodable = new();
     // What the player still has to be told, in the order it was found.
     readonly List<SaveNoticeKind> _pendingNotices = [];
+    bool _changed, _changeRefreshes;
+    // The file could not be read and is never written over: its refused writes are no failure to tell.
+    bool _keptAsItIs;
+    bool _writeFailureUntold, _writeFailureTold;
 
     public GameSave(FileStore store) => _store = store;
 
@@ -44,7 +48,9 @@ public sealed class GameSave
         SeriesAndTitleId = seriesAndTitleId;
         _undecodable.Clear();
         _pendingNotices.Clear();
+        (_changed, _changeRefreshes, _writeFailureUntold, _writeFailureTold) = (false, false, false, false);
         var record = _store.Load<SaveData>(seriesAndTitleId, out var status);
+        _keptAsItIs = status == LoadStatus.Unreadable;
         switch (status)
         {
             case LoadStatus.Damaged: AddNotice(SaveNoticeKind.Damaged); break;
@@ -78,11 +84,52 @@ public sealed class GameSave
         return status;
     }
 
+    /// <summary>Whether a change was marked and not written yet.</summary>
+    public bool HasUnwrittenChange => _changed;
+
+    /// <summary>
+    /// Marks the record changed; <see cref="WriteIfChanged"/> writes it once for all the changes
+    /// of a frame. A change with <paramref name="allInitProcess"/> false refreshes the string forms.
+    /// </summary>
+    public void MarkChanged(bool allInitProcess)
+    {
+        if (saveData == null) return;
+        _changed = true;
+        _changeRefreshes |= !allInitProcess;
+    }
+
+    /// <summary>Writes the record when a change was marked; false when that write failed.</summary>
+    public bool WriteIfChanged()
+    {
+        if (!_changed) return true;
+        var refresh = _changeRefreshes;
+        (_changed, _changeRefreshes) = (false, false);
+        return SaveProcess(allInitProcess: !refresh);
+    }
+
     /// <summary>
     /// Writes the record. Unless <paramref name="allInitProcess"/>, the string forms are first
-    /// refreshed from the maps and <c>saved</c> is set. False when nothing could be written.
+    /// refreshed from the maps and <c>saved</c> is set. False when nothing could be written; a
+    /// write that fails (a full disk) leaves the last file as it was and is told once, until a
+    /// write succeeds again.
     /// </summary>
     public bool SaveProcess(bool allInitProcess)
+    {
+        var written = Write(allInitProcess);
+        if (written) _writeFailureTold = false;
+        else if (saveData != null && !_store.WritesDisabled && !_keptAsItIs && !_writeFailureTold) _writeFailureUntold = true;
+        return written;
+    }
+
+    /// <summary>The notice for a write that failed during play, once per run of failures; null when there is none.</summary>
+    public string? TakeWriteFailureNotice(bool japanese)
+    {
+        if (!_writeFailureUntold) return null;
+        (_writeFailureUntold, _writeFailureTold) = (false, true);
+        return SaveDamagedNotice.Text(SaveNoticeKind.WriteFailed, japanese);
+    }
+
+    bool Write(bool allInitProcess)
     {
         if (saveData == null) return false;
         if (!allInitProcess)
@@ -122,8 +169,8 @@ public sealed class GameSave
 
     public void SaveProcessHiddenEvent(string path, bool hidden) => saveData?.saveHiddenEventDatas.AddOrReplace(path, hidden);
 
-    /// <summary>The record exists and a regular save happened since the last reset.</summary>
-    public bool CheckSaveDataExist() => saveData is { saved: true };
+    /// <summary>The record exists and a regular save happened (or is due this frame) since the last reset.</summary>
+    public bool CheckSaveDataExist() => saveData is { saved: true } || saveData != null && _changeRefreshes;
 
     /// <summary>
     /// The record's part of a new game: deletes the preference named by the title, empties
@@ -147,6 +194,8 @@ public sealed class GameSave
         saveData.logDatas.Clear();
         saveData.photoDatas.Clear();
         saveData.saved = false;
+        // Changes marked before the reset are gone with it.
+        (_changed, _changeRefreshes) = (false, false);
         return SaveProcess(allInitProcess: true);
     }
 

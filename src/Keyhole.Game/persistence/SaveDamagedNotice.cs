@@ -13,6 +13,8 @@ public enum SaveNoticeKind
     NotSaving,
     /// <summary>The preference file could not be used; the settings start from their defaults.</summary>
     PreferencesReset,
+    /// <summary>A write failed during play (a full disk); the last saved progress is kept.</summary>
+    WriteFailed,
 }
 
 /// <summary>What the player is told once when a title's save file could not be read (or not written).</summary>
@@ -33,6 +35,9 @@ public static class SaveDamagedNotice
     public const string MS_PREFERENCES_RESET_JP = "設定を読み込めなかったため、設定は最初の状態に戻りました。";
     public const string MS_PREFERENCES_RESET_EN = "The settings could not be read, so they are back to their defaults.";
 
+    public const string MS_SAVE_WRITE_FAILED_JP = "セーブできませんでした。ディスクの空き容量が足りない可能性があります。前回までのセーブデータはそのまま残っています。";
+    public const string MS_SAVE_WRITE_FAILED_EN = "The game could not be saved; the disk may be full. Your progress saved before is kept.";
+
     public static string Text(bool japanese) => Text(SaveNoticeKind.Damaged, japanese);
 
     public static string Text(SaveNoticeKind kind, bool japanese) => kind switch
@@ -41,6 +46,7 @@ public static class SaveDamagedNotice
         SaveNoticeKind.Unreadable => japanese ? MS_SAVE_DATA_UNREADABLE_JP : MS_SAVE_DATA_UNREADABLE_EN,
         SaveNoticeKind.NotSaving => japanese ? MS_SAVE_FOLDER_READ_ONLY_JP : MS_SAVE_FOLDER_READ_ONLY_EN,
         SaveNoticeKind.PreferencesReset => japanese ? MS_PREFERENCES_RESET_JP : MS_PREFERENCES_RESET_EN,
+        SaveNoticeKind.WriteFailed => japanese ? MS_SAVE_WRITE_FAILED_JP : MS_SAVE_WRITE_FAILED_EN,
         _ => japanese ? MS_SAVE_DATA_DAMAGED_JP : MS_SAVE_DATA_DAMAGED_EN,
     };
 }

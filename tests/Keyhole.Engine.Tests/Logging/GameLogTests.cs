@@ -117,6 +117,19 @@ public sealed partial class GameLogTests : IDisposable
         Assert.Equal("", File.ReadAllText(blocker));
     }
 
+    [Fact]
+    public void A_full_disk_loses_the_lines_without_throwing()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "keyhole.log");
+        // Every write to it fails as on a full disk.
+        File.CreateSymbolicLink(path, "/dev/full");
+        var file = new RollingLogFile(path);
+        file.Append("lost");
+        file.Append("lost again");
+        file.Dispose();
+    }
+
     [Theory]
     [InlineData("/data", null, "/data")]
     [InlineData(null, "/xdg-state", "/xdg-state/keyhole")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Keyhole.Engine.Storage;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Tests.Support;
 using Keyhole.SaveSoak;
@@ -6,8 +7,10 @@ using Keyhole.SaveSoak;
 namespace Keyhole.Game.Tests.Persistence;
 
 /// <summary>
-/// A process that writes saves in a loop is killed at many moments; the save file must load
-/// each time as the record before the run or a later whole one, never a broken one.
+/// A process that writes saves in a loop (several changes a frame, one write at its end) is
+/// killed at many moments; the save file must load each time as the record before the run or a
+/// later frame-end one, never a broken one or a mix of frames; the preferences written beside it
+/// likewise.
 /// </summary>
 public class SaveKillTests
 {
@@ -29,6 +32,7 @@ public class SaveKillTests
         var savePath = folder.File(SoakRecord.FileName + ".json");
         var delays = new Random(seed);
         var generation = 0;
+        var preferencesGeneration = 0;
         var progressed = 0;
 
         for (var kill = 0; kill < KillsPerLane; kill++)
@@ -46,6 +50,12 @@ public class SaveKillTests
             Assert.Null(SoakRecord.Check(record, record.filmCount));
             if (record.filmCount > generation) progressed++;
             generation = record.filmCount;
+
+            var preferences = new Preferences(Path.Combine(folder.Path, SoakPreferences.FileName));
+            Assert.False(preferences.StartedFreshAfterDamage, $"after kill {kill}: the preferences were broken");
+            Assert.True(SoakPreferences.GenerationOf(preferences) >= preferencesGeneration, $"after kill {kill}: the preferences went back");
+            Assert.Null(SoakPreferences.Check(preferences));
+            preferencesGeneration = SoakPreferences.GenerationOf(preferences);
         }
 
         Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged*"));

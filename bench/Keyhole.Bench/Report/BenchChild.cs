@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Keyhole.Bench.Report;
+
+/// <summary>A fresh process of the bench itself that runs one measurement and prints "NAME VALUE" lines.</summary>
+static class BenchChild
+{
+    static readonly TimeSpan Deadline = TimeSpan.FromMinutes(2);
+
+    /// <summary>Runs the bench with <paramref name="arguments"/> and gives the value printed after <paramref name="name"/>.</summary>
+    public static double Value(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(BenchChild).Assembly.Location);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        var reading = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(Deadline)) child.Kill(entireProcessTree: true);
+        var output = reading.Result;
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith(name + " ", StringComparison.Ordinal))
+                   ?? throw new InvalidOperationException($"the child run printed no {name}: {output}");
+        if (child.ExitCode != 0) throw new InvalidOperationException($"the child run failed ({child.ExitCode}): {output}");
+        return double.Parse(line[(name.Length + 1)..], CultureInfo.InvariantCulture);
+    }
+
+    public static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value}"));
+}
