@@ -50,6 +50,8 @@ public sealed partial class GameManager
         input.PointersUpdated += OnPointersUpdated;
         _hitTester ??= new RoomTouchHitTester(this);
         input.AddHitTester(_hitTester, RoomTouchHitTester.Order);
+        Desktop.Attach(input);
+        Host.FrameEnded += Desktop.UpdateCursor;
     }
 
     protected override void OnDisable()
@@ -60,6 +62,8 @@ public sealed partial class GameManager
         input.PointersReleased -= OnPointersReleased;
         input.PointersUpdated -= OnPointersUpdated;
         if (_hitTester != null) input.RemoveHitTester(_hitTester);
+        Desktop.Detach();
+        Host!.FrameEnded -= Desktop.UpdateCursor;
     }
 
     protected override void Start()

@@ -108,7 +108,7 @@ public sealed class PointerRouter(GameManager game)
     /// The ray of a press: through the item close-up's render texture while the close-up shows
     /// an item, otherwise from the main camera.
     /// </summary>
-    Ray? TouchRay(Vector2 position)
+    internal Ray? TouchRay(Vector2 position)
     {
         if (game.popupItem != null && game.Items is { ActiveSelf: true } && game.itemCamera is { } itemCamera
             && game.renderTextureImage?.RenderTexture is { } texture && game.renderTextureImageRect is { } imageRect

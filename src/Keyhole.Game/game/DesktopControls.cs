@@ -1,0 +1,102 @@
+using System.Numerics;
+using Keyhole.Engine.Input;
+using Keyhole.Engine.UI;
+using Keyhole.Game.Persistence;
+using static Keyhole.Game.AppProperty.PPID;
+
+namespace Keyhole.Game;
+
+/// <summary>
+/// The habits of a computer on top of touch, never instead of it: keys click the on-screen
+/// button they stand for (the keyboard map), a right click cancels the equipped item as its
+/// long press does, and the pointer becomes a hand over whatever would answer a tap, unless
+/// the player turned that off.
+/// </summary>
+public sealed class DesktopControls
+{
+    readonly GameManager _game;
+    readonly TapReach _reach = new();
+    readonly TapAnswerProbe _probe;
+    InputSystem? _input;
+
+    public DesktopControls(GameManager game)
+    {
+        _game = game;
+        _probe = new TapAnswerProbe(game);
+        BindScreenButtons(Keys, game);
+    }
+
+    /// <summary>Key to on-screen button; screens built later add theirs here.</summary>
+    public KeyboardMap Keys { get; } = new();
+
+    /// <summary>The buttons of what exists now: dialogs, the message area, the close-up, the puzzle back button, the menu and the room's moves.</summary>
+    static void BindScreenButtons(KeyboardMap keys, GameManager game)
+    {
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog NG", () => KeyboardMap.ButtonCalling(game.Dialog, "ButtonClickForDialogNg"));
+        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_DIALOG, "dialog OK", () => KeyboardMap.ButtonCalling(game.Dialog, "ButtonClickForDialogOk"));
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MESSAGE, "message close", () => KeyboardMap.ButtonCalling(game.MessageUIPanel, "ButtonClickForClose"));
+        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_MESSAGE, "message close", () => KeyboardMap.ButtonCalling(game.MessageUIPanel, "ButtonClickForClose"));
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_CLOSE_UP, "close-up close", () => CloseUpCloseButton(game));
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_PUZZLE_VIEW, "puzzle back",
+            () => game.GetAvailableGimmickManagerItem() ? KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForBack") : null);
+        keys.Bind(GameKey.Left, KeyboardMap.ORDER_PAGES, "tutorial previous", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialPrevious"));
+        keys.Bind(GameKey.Right, KeyboardMap.ORDER_PAGES, "tutorial next", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialNext"));
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu close", () => KeyboardMap.ButtonCalling(game.MenuPanel, "ButtonClickForCloseMenu"));
+        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu open", () => KeyboardMap.ButtonCalling(game.UIPanel, "ButtonClickForOpenMenu"));
+        keys.Bind(GameKey.Left, KeyboardMap.ORDER_ROOM, "move left", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForLeft"));
+        keys.Bind(GameKey.Right, KeyboardMap.ORDER_ROOM, "move right", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForRight"));
+        keys.Bind(GameKey.Down, KeyboardMap.ORDER_ROOM, "move back", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForBack"));
+    }
+
+    /// <summary>The close-up's close button: the button on its object tagged as such.</summary>
+    static UiButton? CloseUpCloseButton(GameManager game)
+    {
+        if (game.Items is not { ActiveInHierarchy: true } items) return null;
+        foreach (var button in items.GetComponentsInChildren<UiButton>())
+            if (button.Object.Tag == GameManager.TAG_ITEM_CLOSE_BUTTON) return button;
+        return null;
+    }
+
+    public void Attach(InputSystem input)
+    {
+        Detach();
+        _input = input;
+        input.KeyPressed += OnKey;
+        input.SecondaryClicked += OnSecondaryClick;
+    }
+
+    public void Detach()
+    {
+        if (_input == null) return;
+        _input.KeyPressed -= OnKey;
+        _input.SecondaryClicked -= OnSecondaryClick;
+        _input.Cursor = PointerCursor.Arrow;
+        _input = null;
+    }
+
+    /// <summary>The button the key would click now, or null (hidden, covered, or touch restricted).</summary>
+    public UiButton? ButtonForKey(GameKey key)
+    {
+        if (_game.Host is not { } host || _game.Touch.IsRestricted) return null;
+        return Keys.ButtonFor(key, button => _reach.CanTap(host, button));
+    }
+
+    void OnKey(GameKey key) => ButtonForKey(key)?.Click();
+
+    void OnSecondaryClick(Vector2 position)
+    {
+        if (_game.GetSelectedItemId() != null) _game.CancelAndCloseEquipmentItem();
+    }
+
+    /// <summary>Whether the hand pointer is wanted at all: the player may keep the phone game's challenge.</summary>
+    public static bool HandPointerWanted() => !GamePreferences.Shared.GetBool(PPID_HAND_POINTER_OFF);
+
+    /// <summary>Sets the pointer's look for where the mouse hovers; run once a frame, after the frame's changes.</summary>
+    public void UpdateCursor()
+    {
+        if (_input == null) return;
+        _input.Cursor = _input.HoverPosition is { } hover && HandPointerWanted() && _probe.WouldAnswer(hover)
+            ? PointerCursor.Hand
+            : PointerCursor.Arrow;
+    }
+}
