@@ -20,6 +20,10 @@ public sealed class WindowGameLoop
     readonly GameHost _host;
     readonly RaylibWindow _window;
     readonly PointerReader _pointer;
+    readonly KeyboardReader _keyboard = new();
+    readonly HoverReader _hover = new();
+    bool _pausedByMinimise;
+    bool _resumedThisFrame;
     readonly RaylibAudioDevice? _audio;
 
     public WindowGameLoop(GameHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudioDevice? audio = null)
@@ -43,23 +47,71 @@ public sealed class WindowGameLoop
     /// <summary>Called before each frame's step, after the mouse was read (play scripts hook in here).</summary>
     public event Action? BeforeStep;
 
+    /// <summary>F12: the player asked for a screenshot of the game picture.</summary>
+    public event Action? ScreenshotRequested;
+
     /// <summary>Whether the window follows the frame rate the game sets; an unpaced bench or test turns it off.</summary>
     public bool FollowsGameFrameRate { get; set; } = true;
 
     public void RunFrame()
     {
         var started = _window.Time;
+        if (FollowMinimise()) return;
         UpdateScreenSize();
         _pointer.Poll(_host, _window.Viewport);
-        if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.FrameTimesOverlay.Visible = !Renderer.FrameTimesOverlay.Visible;
+        _hover.Poll(_host, _window.Viewport);
+        _keyboard.Poll(_host);
+        for (var i = 0; i < _keyboard.Commands.Count; i++) Run(_keyboard.Commands[i]);
         _audio?.Update();
         BeforeStep?.Invoke();
         var delta = FixedDeltaTime ?? Math.Clamp(_window.LastFrameTime, 0f, MaxFrameTime);
-        if (_host.Clock.FrameCount == 0 && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
+        // The first frame, and the first after a minimised spell, last one frame: the game goes on exactly where it stood.
+        if ((_host.Clock.FrameCount == 0 || _resumedThisFrame) && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
+        _resumedThisFrame = false;
         _host.Step(delta, _window.Time);
+        _hover.ApplyCursor(_host);
         if (FollowsGameFrameRate && _window.TargetFrameRate != _host.Clock.TargetFrameRate)
             _window.SetTargetFrameRate(_host.Clock.TargetFrameRate);
         _window.WaitForFrameEnd(started);
+    }
+
+    void Run(WindowCommand command)
+    {
+        switch (command)
+        {
+            case WindowCommand.ToggleFullScreen:
+                _window.ToggleFullScreen();
+                break;
+            case WindowCommand.Screenshot:
+                ScreenshotRequested?.Invoke();
+                break;
+            case WindowCommand.ToggleFrameTimes:
+                Renderer.FrameTimesOverlay.Visible = !Renderer.FrameTimesOverlay.Visible;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A minimised window pauses the application: no steps (the game's time stands still),
+    /// nothing drawn, only the window's events read until it is restored. True while paused.
+    /// </summary>
+    bool FollowMinimise()
+    {
+        var minimised = _window.IsMinimised;
+        if (minimised && !_pausedByMinimise)
+        {
+            _pausedByMinimise = true;
+            _host.Pause();
+        }
+        else if (!minimised && _pausedByMinimise)
+        {
+            _pausedByMinimise = false;
+            _resumedThisFrame = true;
+            _host.Resume();
+        }
+        if (!_pausedByMinimise) return false;
+        _window.PollEventsOnly(1.0 / Math.Max(1, _host.Clock.TargetFrameRate));
+        return true;
     }
 
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <paramref name="stop"/> says so.</summary>

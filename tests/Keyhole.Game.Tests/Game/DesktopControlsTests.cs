@@ -239,6 +239,45 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(0f, Find("Rooms/room01/Cabinet/Door").LocalEulerAngles.Y, 3);
     }
 
+    [Fact]
+    public void The_wheel_over_a_long_item_list_scrolls_it_and_a_tap_still_selects()
+    {
+        CloseGreeting();
+        var key = ScreenPointOf("Rooms/room01/Key");
+        _host.Input.PointerDown(0, key);
+        _host.Step(Frame);
+        _host.Input.PointerUp(0, key);
+        _host.Step(Frame);
+        var content = Find("UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content");
+        var slot = Assert.Single(content.Children);
+        // More slots than the bar can show, as a title late in the game has.
+        for (var i = 0; i < 12; i++)
+        {
+            var copy = SceneObject.Instantiate(slot);
+            copy.SetParent(content);
+        }
+        _host.Step(Frame);
+        var list = Find("UI/Canvas/HeaderArea/ItemListArea/Scroll View").GetComponent<ScrollView>()!;
+        var over = Find("UI/Canvas/HeaderArea/ItemListArea").GetComponent<RectTransform>()!.ScreenCenter;
+
+        _host.Input.Wheel(over, -2);
+        _host.Step(Frame);
+        Assert.Equal(2 * list.WheelStep, list.ScrollPosition.X, 1);
+        _host.Input.Wheel(new Vector2(375, 700), -2); // over the room: nothing scrolls
+        _host.Step(Frame);
+        Assert.Equal(2 * list.WheelStep, list.ScrollPosition.X, 1);
+        _host.Input.Wheel(over, 5);
+        _host.Step(Frame);
+        Assert.Equal(0, list.ScrollPosition.X, 1);
+
+        var first = content.Children[0].GetComponent<RectTransform>()!.ScreenCenter;
+        _host.Input.PointerDown(0, first);
+        _host.Step(Frame);
+        _host.Input.PointerUp(0, first);
+        _host.Step(Frame);
+        Assert.Equal("key01", _game.GetSelectedItemId());
+    }
+
     public void Dispose()
     {
         VexUtility.SoundEffectPlayed -= _sounds.Add;
