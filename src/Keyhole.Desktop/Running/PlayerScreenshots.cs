@@ -26,8 +26,8 @@ public static class PlayerScreenshots
     }
 
     public static string SavedNotice(bool japanese, string path) => japanese
-        ? $"スクリーンショットを保存しました: {path}"
-        : $"Screenshot saved: {path}";
+        ? $"スクリーンショットを保存しました\n{path}"
+        : $"Screenshot saved\n{path}";
 
     public static string FailedNotice(bool japanese) => japanese
         ? "スクリーンショットを保存できませんでした。"

@@ -13,7 +13,8 @@ namespace Keyhole.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class NoticeOverlay : IDisposable
 {
-    const int FontSize = 18;
+    // Loaded once this large, drawn at a size that follows the picture.
+    const int FontSize = 32;
 
     readonly FontFile? _fontFile;
     Font? _font;
@@ -31,7 +32,7 @@ public sealed class NoticeOverlay : IDisposable
         _until = now + seconds;
         UnloadFont();
         if (_fontFile == null) return;
-        var codepoints = text.EnumerateRunes().Select(r => r.Value).Append('?').Distinct().ToArray();
+        var codepoints = text.EnumerateRunes().Where(r => r.Value != '\n').Select(r => r.Value).Append('?').Distinct().ToArray();
         var font = RL.LoadFontEx(_fontFile.Path, FontSize, codepoints, codepoints.Length);
         if (font.Texture.Id != 0 && font.Texture.Id != RL.GetFontDefault().Texture.Id) _font = font;
     }
@@ -46,14 +47,18 @@ public sealed class NoticeOverlay : IDisposable
             return;
         }
         var font = _font ?? RL.GetFontDefault();
-        var size = RL.MeasureTextEx(font, _text, FontSize, 1);
-        var scale = MathF.Min(1f, (viewport.Width - 16) / MathF.Max(1, size.X));
-        var width = size.X * scale;
-        var height = size.Y * scale;
-        var x = viewport.Left + (viewport.Width - width) / 2;
-        var y = viewport.Top + viewport.Height - height - 24;
-        RL.DrawRectangle((int)x - 8, (int)y - 6, (int)width + 16, (int)height + 12, new Raylib_cs.Color(0, 0, 0, 190));
-        RL.DrawTextEx(font, _text, new Vector2(x, y), FontSize * scale, 1, new Raylib_cs.Color(255, 255, 255, 255));
+        var fontSize = Math.Clamp(viewport.Height / 40f, 10f, FontSize);
+        var size = RL.MeasureTextEx(font, _text, fontSize, fontSize / 16);
+        // A long path shrinks to the picture's width rather than running off it.
+        if (size.X > viewport.Width - 24)
+        {
+            fontSize *= (viewport.Width - 24) / size.X;
+            size = RL.MeasureTextEx(font, _text, fontSize, fontSize / 16);
+        }
+        var x = viewport.Left + (viewport.Width - size.X) / 2;
+        var y = viewport.Top + viewport.Height - size.Y - viewport.Height / 10f;
+        RL.DrawRectangle((int)(x - 8), (int)(y - 6), (int)(size.X + 16), (int)(size.Y + 12), new Raylib_cs.Color(0, 0, 0, 200));
+        RL.DrawTextEx(font, _text, new Vector2(x, y), fontSize, fontSize / 16, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     void UnloadFont()
