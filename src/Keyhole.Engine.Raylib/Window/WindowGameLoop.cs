@@ -22,8 +22,7 @@ public sealed class WindowGameLoop
     readonly PointerReader _pointer;
     readonly KeyboardReader _keyboard = new();
     readonly HoverReader _hover = new();
-    bool _pausedByMinimise;
-    bool _resumedThisFrame;
+    readonly MinimisePause _minimise;
     readonly RaylibAudioDevice? _audio;
 
     public WindowGameLoop(GameHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudioDevice? audio = null)
@@ -32,6 +31,7 @@ public sealed class WindowGameLoop
         _window = window;
         _audio = audio;
         _pointer = new PointerReader(window.ButtonEvents);
+        _minimise = new MinimisePause(host);
         Renderer = renderer;
         host.Renderer = renderer;
         host.Clock.TargetFrameRate = window.Options.TargetFrameRate;
@@ -66,8 +66,7 @@ public sealed class WindowGameLoop
         BeforeStep?.Invoke();
         var delta = FixedDeltaTime ?? Math.Clamp(_window.LastFrameTime, 0f, MaxFrameTime);
         // The first frame, and the first after a minimised spell, last one frame: the game goes on exactly where it stood.
-        if ((_host.Clock.FrameCount == 0 || _resumedThisFrame) && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
-        _resumedThisFrame = false;
+        if ((_host.Clock.FrameCount == 0 || _minimise.JustResumed) && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
         _host.Step(delta, _window.Time);
         _hover.ApplyCursor(_host);
         if (FollowsGameFrameRate && _window.TargetFrameRate != _host.Clock.TargetFrameRate)
@@ -97,19 +96,8 @@ public sealed class WindowGameLoop
     /// </summary>
     bool FollowMinimise()
     {
-        var minimised = _window.IsMinimised;
-        if (minimised && !_pausedByMinimise)
-        {
-            _pausedByMinimise = true;
-            _host.Pause();
-        }
-        else if (!minimised && _pausedByMinimise)
-        {
-            _pausedByMinimise = false;
-            _resumedThisFrame = true;
-            _host.Resume();
-        }
-        if (!_pausedByMinimise) return false;
+        _minimise.Follow(_window.IsMinimised);
+        if (!_minimise.IsPaused) return false;
         _window.PollEventsOnly(1.0 / Math.Max(1, _host.Clock.TargetFrameRate));
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Persistence;
@@ -95,8 +96,17 @@ public sealed class DesktopControls
     public void UpdateCursor()
     {
         if (_input == null) return;
-        _input.Cursor = _input.HoverPosition is { } hover && HandPointerWanted() && _probe.WouldAnswer(hover)
-            ? PointerCursor.Hand
-            : PointerCursor.Arrow;
+        try
+        {
+            _input.Cursor = _input.HoverPosition is { } hover && HandPointerWanted() && _probe.WouldAnswer(hover)
+                ? PointerCursor.Hand
+                : PointerCursor.Arrow;
+        }
+        catch (Exception e)
+        {
+            // Looking must never stop the frame; the pointer stays an arrow.
+            _input.Cursor = PointerCursor.Arrow;
+            FaultGuard.Report(_game.Host, _game.Object, "hand pointer", e);
+        }
     }
 }
