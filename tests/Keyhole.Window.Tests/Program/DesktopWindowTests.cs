@@ -123,6 +123,51 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(program.WaitForExit() == 0, program.Output);
     }
 
+    [RealInputFact]
+    public void The_pointer_is_a_hand_over_the_cabinet_not_over_the_wall_and_never_with_the_setting_off()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var script = Path.Combine(_folder, "hover.txt");
+        File.WriteAllText(script, """
+            wait-frames 1
+            key enter
+            key enter
+            assert-active UI/Canvas/MessageUIPanel false
+            log ready
+            wait 1.5
+            log over the cabinet
+            wait 1.5
+            log over the wall
+            wait 0.5
+            """);
+        (string Cabinet, string Wall) Looks()
+        {
+            using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", script]);
+            program.WaitFor("log ready");
+            var (_, _, width, height) = program.Geometry();
+            // Fractions of the picture (the window has its shape): the cabinet's door, and the wall above it.
+            void MoveTo(float x, float y) => ProgramWindow.Xdotool("mousemove", "--sync", "--window", program.Window,
+                ((int)(width * x)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ((int)(height * y)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            MoveTo(0.78f, 0.5f);
+            program.WaitFor("log over the cabinet");
+            var cabinet = ProgramWindow.CursorLook();
+            MoveTo(0.78f, 0.27f);
+            program.WaitFor("log over the wall");
+            var wall = ProgramWindow.CursorLook();
+            Assert.True(program.WaitForExit() == 0, program.Output);
+            return (cabinet, wall);
+        }
+
+        var shown = Looks();
+        Assert.NotEqual(shown.Wall, shown.Cabinet);
+
+        File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), """{ "ints": { "ppid_hpo": 1 } }""");
+        var off = Looks();
+        Assert.Equal(off.Wall, off.Cabinet);
+        Assert.Equal(shown.Wall, off.Cabinet);
+    }
+
     bool WaitForPreference(string part)
     {
         var file = Path.Combine(DataFolder, "preferences.json");

@@ -129,6 +129,41 @@ sealed partial class ProgramWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the pointer looks like on screen now, as the X server shows it: size, hot spot and a
+    /// digest of its pixels. Two looks compare equal exactly when they are the same picture.
+    /// </summary>
+    public static unsafe string CursorLook()
+    {
+        var display = XOpenDisplay(null);
+        Assert.NotEqual(0, display);
+        try
+        {
+            Assert.NotEqual(0, XFixesQueryExtension(display, out _, out _));
+            int major = 4, minor = 0;
+            _ = XFixesQueryVersion(display, ref major, ref minor);
+            var image = XFixesGetCursorImage(display);
+            Assert.True(image != null, "the X server gave no cursor image");
+            try
+            {
+                var width = *(ushort*)(image + 4);
+                var height = *(ushort*)(image + 6);
+                var pixels = *(nuint**)(image + 24);
+                var hash = new HashCode();
+                for (var i = 0; i < width * height; i++) hash.Add(pixels[i]);
+                return $"{width}x{height} hot {*(ushort*)(image + 8)},{*(ushort*)(image + 10)} #{hash.ToHashCode():x8}";
+            }
+            finally
+            {
+                _ = XFree(image);
+            }
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
     public int WaitForExit()
     {
         if (!_process.WaitForExit(60_000))
@@ -172,4 +207,16 @@ sealed partial class ProgramWindow : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial int XFree(byte* data);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial int XFixesQueryExtension(nint display, out int eventBase, out int errorBase);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial int XFixesQueryVersion(nint display, ref int major, ref int minor);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static unsafe partial byte* XFixesGetCursorImage(nint display);
 }
