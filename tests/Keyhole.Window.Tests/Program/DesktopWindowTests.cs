@@ -168,6 +168,35 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(shown.Wall, off.Cabinet);
     }
 
+    [RealInputFact]
+    public void A_quick_right_click_puts_the_equipped_item_away()
+    {
+        Directory.CreateDirectory(_folder);
+        var script = Path.Combine(_folder, "right.txt");
+        const string Slot = "\"UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content/ItemBoxObject\"";
+        File.WriteAllText(script, $"""
+            wait-frames 1
+            key enter
+            key enter
+            tap-object Rooms/room01/Key
+            tap-ui {Slot}
+            assert-active {Slot}/Frame true
+            log right click now
+            wait 2
+            assert-active {Slot}/Frame false
+            """);
+        using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", script]);
+
+        program.WaitFor("log right click now");
+        var (_, _, width, height) = program.Geometry();
+        // xdotool's click presses and releases at once, quicker than a frame.
+        ProgramWindow.Xdotool("mousemove", "--sync", "--window", program.Window,
+            (width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            (height / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "3");
+
+        Assert.True(program.WaitForExit() == 0, program.Output);
+    }
+
     bool WaitForPreference(string part)
     {
         var file = Path.Combine(DataFolder, "preferences.json");
