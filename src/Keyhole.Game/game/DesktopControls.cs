@@ -19,6 +19,15 @@ public sealed class DesktopControls
     readonly TapReach _reach = new();
     readonly TapAnswerProbe _probe;
     InputSystem? _input;
+    Vector2? _lookedAt;
+    long _lastInputFrame;
+
+    /// <summary>
+    /// Frames after any input during which the look is worked out again every frame (a door's
+    /// swing, a message's arrival); past them, only a move of the pointer asks again, so a mouse
+    /// at rest costs nothing.
+    /// </summary>
+    public const int FRAMES_WATCHED_AFTER_INPUT = 60;
 
     public DesktopControls(GameManager game)
     {
@@ -64,6 +73,9 @@ public sealed class DesktopControls
         _input = input;
         input.KeyPressed += OnKey;
         input.SecondaryClicked += OnSecondaryClick;
+        input.PointersPressed += NoteInput;
+        input.PointersReleased += NoteInput;
+        input.WheelScrolled += NoteInput;
     }
 
     public void Detach()
@@ -71,6 +83,9 @@ public sealed class DesktopControls
         if (_input == null) return;
         _input.KeyPressed -= OnKey;
         _input.SecondaryClicked -= OnSecondaryClick;
+        _input.PointersPressed -= NoteInput;
+        _input.PointersReleased -= NoteInput;
+        _input.WheelScrolled -= NoteInput;
         _input.Cursor = PointerCursor.Arrow;
         _input = null;
     }
@@ -82,10 +97,21 @@ public sealed class DesktopControls
         return Keys.ButtonFor(key, button => _reach.CanTap(host, button));
     }
 
-    void OnKey(GameKey key) => ButtonForKey(key)?.Click();
+    void NoteInput(IReadOnlyList<Pointer> pointers) => NoteInput();
+
+    void NoteInput(Vector2 position, float steps) => NoteInput();
+
+    void NoteInput() => _lastInputFrame = _game.Host?.Clock.FrameCount ?? 0;
+
+    void OnKey(GameKey key)
+    {
+        NoteInput();
+        ButtonForKey(key)?.Click();
+    }
 
     void OnSecondaryClick(Vector2 position)
     {
+        NoteInput();
         if (_game.GetSelectedItemId() != null) _game.CancelAndCloseEquipmentItem();
     }
 
@@ -95,12 +121,14 @@ public sealed class DesktopControls
     /// <summary>Sets the pointer's look for where the mouse hovers; run once a frame, after the frame's changes.</summary>
     public void UpdateCursor()
     {
-        if (_input == null) return;
+        if (_input == null || _game.Host is not { } host) return;
         try
         {
-            _input.Cursor = _input.HoverPosition is { } hover && HandPointerWanted() && _probe.WouldAnswer(hover)
-                ? PointerCursor.Hand
-                : PointerCursor.Arrow;
+            var hover = _input.HoverPosition;
+            // The setting changes through the settings view, that is after input, so it is read only when looking again.
+            if (hover == _lookedAt && host.Clock.FrameCount - _lastInputFrame > FRAMES_WATCHED_AFTER_INPUT) return;
+            _lookedAt = hover;
+            _input.Cursor = hover is { } point && HandPointerWanted() && _probe.WouldAnswer(point) ? PointerCursor.Hand : PointerCursor.Arrow;
         }
         catch (Exception e)
         {

@@ -21,11 +21,7 @@ public sealed class TapReach
         host.Ui.Raycaster.Raycast(screenPoint, _results);
         var top = _results.Count > 0 ? _results[0].Object : null;
         _results.Clear();
-        for (var node = top; node != null; node = node.Parent)
-            foreach (var component in node.Components)
-                if (component is IUiPointerClickHandler && component.IsActiveAndEnabled)
-                    return component is UiSelectable selectable && !selectable.IsInteractable() ? null : component;
-        return null;
+        return TapAnswerProbe.ClickTarget(top);
     }
 
     /// <summary>Whether a tap on the button's centre would click it now.</summary>

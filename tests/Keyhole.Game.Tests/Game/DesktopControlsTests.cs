@@ -207,6 +207,22 @@ public sealed class DesktopControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_pointer_at_rest_costs_a_steady_frame_nothing()
+    {
+        CloseGreeting();
+        _host.StepFrames(DesktopControls.FRAMES_WATCHED_AFTER_INPUT + 1, Frame);
+        foreach (var point in new Vector2?[] { null, ScreenPointOf("Rooms/room01/Cabinet/Door"), new Vector2(60, 1000), new Vector2(200, 50) })
+        {
+            _host.Input.HoverPosition = point;
+            _host.Step(Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++) _host.Step(Frame);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"{point}: {allocated} bytes");
+        }
+    }
+
+    [Fact]
     public void A_message_shows_the_hand_over_itself_only()
     {
         Assert.True(_game.IsActiveMessage());
