@@ -175,7 +175,7 @@ public static class RoomFrames
         return (min, max);
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
