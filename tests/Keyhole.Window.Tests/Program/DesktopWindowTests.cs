@@ -1,3 +1,4 @@
+using System.Globalization;
 using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Program;
@@ -16,6 +17,24 @@ public sealed class DesktopWindowTests : IDisposable
     string DataFolder => Path.Combine(_folder, "data");
 
     string[] Play(string language = "en") => ["--lang", language, "--data-dir", DataFolder];
+
+    /// <summary>The study in its window, played by a script written here.</summary>
+    ProgramWindow PlayStudy(string scriptName, string script)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var file = Path.Combine(_folder, scriptName);
+        File.WriteAllText(file, script);
+        return new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", file]);
+    }
+
+    /// <summary>Moves the X server's pointer to a fraction of the window (the picture fills it: the window has its shape).</summary>
+    static void MoveTo(ProgramWindow program, float x, float y)
+    {
+        var (_, _, width, height) = program.Geometry();
+        ProgramWindow.Xdotool("mousemove", "--sync", "--window", program.Window,
+            ((int)(width * x)).ToString(CultureInfo.InvariantCulture),
+            ((int)(height * y)).ToString(CultureInfo.InvariantCulture));
+    }
 
     static void PointAt(ProgramWindow program)
     {
@@ -102,9 +121,7 @@ public sealed class DesktopWindowTests : IDisposable
     [RealInputFact]
     public void Enter_turns_a_message_page_and_Escape_closes_the_message_as_its_close_button_does()
     {
-        Directory.CreateDirectory(_folder);
-        var script = Path.Combine(_folder, "keys.en.txt");
-        File.WriteAllText(script, """
+        using var program = PlayStudy("keys.en.txt", """
             wait-frames 1
             assert-text UI/Canvas/MessageUIPanel/MessageText "You wake up in an old study."
             wait 3
@@ -112,7 +129,6 @@ public sealed class DesktopWindowTests : IDisposable
             wait 3
             assert-active UI/Canvas/MessageUIPanel false
             """);
-        using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", script]);
 
         program.WaitFor("keys.en.txt:3: wait");
         PointAt(program);
@@ -126,9 +142,7 @@ public sealed class DesktopWindowTests : IDisposable
     [RealInputFact]
     public void The_pointer_is_a_hand_over_the_cabinet_not_over_the_wall_and_never_with_the_setting_off()
     {
-        Directory.CreateDirectory(DataFolder);
-        var script = Path.Combine(_folder, "hover.txt");
-        File.WriteAllText(script, """
+        const string Script = """
             wait-frames 1
             key enter
             key enter
@@ -139,20 +153,16 @@ public sealed class DesktopWindowTests : IDisposable
             wait 1.5
             log over the wall
             wait 0.5
-            """);
+            """;
         (string Cabinet, string Wall) Looks()
         {
-            using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", script]);
+            using var program = PlayStudy("hover.txt", Script);
             program.WaitFor("log ready");
-            var (_, _, width, height) = program.Geometry();
-            // Fractions of the picture (the window has its shape): the cabinet's door, and the wall above it.
-            void MoveTo(float x, float y) => ProgramWindow.Xdotool("mousemove", "--sync", "--window", program.Window,
-                ((int)(width * x)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                ((int)(height * y)).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            MoveTo(0.78f, 0.5f);
+            // The cabinet's door, and the wall above it.
+            MoveTo(program, 0.78f, 0.5f);
             program.WaitFor("log over the cabinet");
             var cabinet = ProgramWindow.CursorLook();
-            MoveTo(0.78f, 0.27f);
+            MoveTo(program, 0.78f, 0.27f);
             program.WaitFor("log over the wall");
             var wall = ProgramWindow.CursorLook();
             Assert.True(program.WaitForExit() == 0, program.Output);
@@ -171,10 +181,8 @@ public sealed class DesktopWindowTests : IDisposable
     [RealInputFact]
     public void A_quick_right_click_puts_the_equipped_item_away()
     {
-        Directory.CreateDirectory(_folder);
-        var script = Path.Combine(_folder, "right.txt");
         const string Slot = "\"UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content/ItemBoxObject\"";
-        File.WriteAllText(script, $"""
+        using var program = PlayStudy("right.txt", $"""
             wait-frames 1
             key enter
             key enter
@@ -185,14 +193,11 @@ public sealed class DesktopWindowTests : IDisposable
             wait 2
             assert-active {Slot}/Frame false
             """);
-        using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--script", script]);
 
         program.WaitFor("log right click now");
-        var (_, _, width, height) = program.Geometry();
+        MoveTo(program, 0.5f, 0.5f);
         // xdotool's click presses and releases at once, quicker than a frame.
-        ProgramWindow.Xdotool("mousemove", "--sync", "--window", program.Window,
-            (width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            (height / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "3");
+        ProgramWindow.Xdotool("click", "3");
 
         Assert.True(program.WaitForExit() == 0, program.Output);
     }
