@@ -39,7 +39,7 @@ public sealed class DesktopControls
     /// <summary>Key to on-screen button; screens built later add theirs here.</summary>
     public KeyboardMap Keys { get; } = new();
 
-    /// <summary>The buttons of what exists now: dialogs, the message area, the close-up, the puzzle back button, the menu and the room's moves.</summary>
+    /// <summary>The buttons of what exists now: dialogs, the message area, the close-up, the puzzle back button, the tutorial, the menu, the title's top screen and the room's moves.</summary>
     static void BindScreenButtons(KeyboardMap keys, GameManager game)
     {
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog NG", () => KeyboardMap.ButtonCalling(game.Dialog, "ButtonClickForDialogNg"));
@@ -51,6 +51,7 @@ public sealed class DesktopControls
             () => game.GetAvailableGimmickManagerItem() ? KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForBack") : null);
         keys.Bind(GameKey.Left, KeyboardMap.ORDER_PAGES, "tutorial previous", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialPrevious"));
         keys.Bind(GameKey.Right, KeyboardMap.ORDER_PAGES, "tutorial next", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialNext"));
+        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_MENU, "top screen start", () => KeyboardMap.ButtonCalling(game.TopPanel, "ButtonClickForLoadGame"));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu close", () => KeyboardMap.ButtonCalling(game.MenuPanel, "ButtonClickForCloseMenu"));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu open", () => KeyboardMap.ButtonCalling(game.UIPanel, "ButtonClickForOpenMenu"));
         keys.Bind(GameKey.Left, KeyboardMap.ORDER_ROOM, "move left", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForLeft"));

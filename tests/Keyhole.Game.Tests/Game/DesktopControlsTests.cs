@@ -75,8 +75,10 @@ public sealed class DesktopControlsTests : IDisposable
     void CoverWithDialog()
     {
         var dialog = _game.Dialog!;
-        dialog.AddComponent<RectTransform>().AnchorMax = Vector2.One;
-        dialog.AddComponent<ModalDialog>();
+        // Only the buttons a test adds answer; whatever the dialog holds already stays out of the way.
+        foreach (var child in dialog.Children) child.SetActive(false);
+        if (dialog.GetComponent<RectTransform>() == null) dialog.AddComponent<RectTransform>().AnchorMax = Vector2.One;
+        if (dialog.GetComponent<ModalDialog>() == null) dialog.AddComponent<ModalDialog>();
         dialog.SetActive(true);
         _host.Step(Frame);
     }
