@@ -24,6 +24,9 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
 
     AppFolders? _folders;
 
+    /// <summary>The run's folders once <see cref="PrepareFolders"/> found them.</summary>
+    public AppFolders? Folders => _folders;
+
     /// <summary>
     /// Finds and creates the run's folders; false with the one line to print when they can't be
     /// used. A data folder that can't be written is no failure: the run goes on without saving

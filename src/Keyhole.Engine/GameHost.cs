@@ -18,7 +18,7 @@ namespace Keyhole.Engine;
 /// tests step frames with a fixed duration. Order of a frame: input, component starts and
 /// updates, timed tasks, tweens, end of frame (a pending scene load), drawing.
 /// </summary>
-public sealed class GameHost
+public sealed partial class GameHost
 {
     public GameHost(AppFolders? folders = null, DeviceInfo? device = null)
     {

@@ -32,6 +32,15 @@ public static class ProgramRunner
             return ExitCodes.CannotRun;
         }
         if (folderWarning != null) error.WriteLine($"keyhole: warning: {folderWarning}");
+        // A folder that can't be written saves nothing, so there is nothing to keep apart.
+        var folders = bootstrap.Folders!;
+        var dataFolder = folders.PersistentDataPath;
+        using var folderLock = folders.Writable ? DataFolderLock.TryTake(dataFolder) : null;
+        if (folderLock == null && folders.Writable)
+        {
+            error.WriteLine($"keyhole: {DataFolderLock.RefusalMessage(Engine.Platform.DeviceInfo.IsJapaneseLanguage(options.Language, Environment.GetEnvironmentVariable), dataFolder)}");
+            return ExitCodes.AlreadyRunning;
+        }
         var code = options.Headless
             ? HeadlessRun.Run(bootstrap, script, output, error)
             : WindowRun.Run(bootstrap, script, output, error);

@@ -31,6 +31,11 @@ internal static class WindowRun
         using var renderer = new RaylibRenderer(window, font, measurer);
         var loop = new WindowGameLoop(host, window, renderer, audio);
         if (options.UsesFixedTimeStep) loop.FixedDeltaTime = FixedFrameTime;
+        var placement = new WindowPlacementKeeper(host, window);
+        placement.Restore();
+        var pictures = PlayerScreenshots.Folder(Environment.GetEnvironmentVariable, host.Folders.PersistentDataPath);
+        loop.ScreenshotRequested += () => PlayerScreenshots.Take(renderer, pictures, host.Device.IsJapanese, () => window.Time);
+        loop.BeforeStep += placement.Follow;
         if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
 
         var capture = new RendererCapture(renderer);
@@ -46,6 +51,7 @@ internal static class WindowRun
             ? (options.Frames ?? DefaultScreenshotFrames) - (options.ScreenshotFile != null ? 1 : 0)
             : null;
         loop.Run(() => runner?.IsFinished == true || host.Clock.FrameCount >= lastFrame);
+        placement.Finish();
         if (options.PrintFrameTimes) FrameTimesReport.Write(host, output);
 
         if (runner is { IsFinished: false })

@@ -82,6 +82,10 @@ public static class PlayScriptParser
                 return new ScreenshotStep(number, line, args[0]);
             case "log":
                 return new LogStep(number, line, Unescape(rest));
+            case "key" when KeyStep.TryParse(number, line, args) is { } key:
+                return key;
+            case "wheel" when WheelStep.TryParse(number, line, args) is { } wheel:
+                return wheel;
         }
         error = Usage.TryGetValue(command, out var usage)
             ? $"'{line}' does not fit \"{usage}\"."
@@ -103,6 +107,8 @@ public static class PlayScriptParser
         ["assert-text"] = "assert-text PATH TEXT",
         ["screenshot"] = "screenshot FILE",
         ["log"] = "log TEXT",
+        ["key"] = KeyStep.Usage,
+        ["wheel"] = WheelStep.Usage,
     };
 
     static bool TryPoint(List<string> args, out Vector2 point)

@@ -24,6 +24,8 @@ public sealed class PlayScriptRunner
     Func<bool>? _waitingFor;
     Vector2 _pointer;
     bool _pointerDown;
+    // Whether any step has put the pointer somewhere yet (a wheel turns where it is).
+    bool _pointerSet;
 
     static bool IsOnTheWay(string sceneName) =>
         sceneName is Keyhole.Game.AppProperty.SN.SN_LOAD or ServedTitle.SceneName;
@@ -139,6 +141,7 @@ public sealed class PlayScriptRunner
                 if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
                 _pointer = ScriptScreen.ToScreen(_host, press.Point);
                 _pointerDown = true;
+                _pointerSet = true;
                 _host.Input.PointerDown(PointerId, _pointer);
                 WaitFrames(1);
                 return true;
@@ -203,6 +206,14 @@ public sealed class PlayScriptRunner
                 }
             case ScreenshotStep shot:
                 return Screenshot(shot, out problem);
+            case KeyStep key:
+                key.Press(_host);
+                WaitFrames(1);
+                return true;
+            case WheelStep wheel:
+                wheel.Turn(_host, _pointerSet ? _pointer : new Vector2(_host.ScreenWidth / 2f, _host.ScreenHeight / 2f));
+                WaitFrames(1);
+                return true;
             case LogStep log:
                 _log.WriteLine($"script {_script.Name}:{log.Line}: {log.Message}");
                 return true;
@@ -218,6 +229,8 @@ public sealed class PlayScriptRunner
         _log.WriteLine($"script {_script.Name}:{line}:   at ({reference.X:0.#}, {reference.Y:0.#}){on}");
         if (_pointerDown) _host.Input.PointerUp(PointerId, _pointer);
         _pointerDown = false;
+        _pointer = point;
+        _pointerSet = true;
         _host.Input.PointerDown(PointerId, point);
         var releaseAt = _host.Clock.FrameCount + TapHoldFrames;
         var released = false;

@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _window = window;
         _atlases = new GlyphAtlases(font);
+        Notice = new NoticeOverlay(font);
         _scene = new SceneDrawer(_meshes, _textures, _targets, new WorldQuads(_textures, _atlases, measurer));
         _ui = new UiDrawer(_textures, _targets, new TextPainter(_atlases, measurer));
     }
@@ -47,6 +48,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The frame figures drawn over the picture when visible (F3 in the window).</summary>
     public FrameTimesOverlay FrameTimesOverlay { get; } = new();
+    /// <summary>The program's short notices over the foot of the game picture.</summary>
+    public NoticeOverlay Notice { get; }
     public int MeshesDrawnLastFrame => _scene.MeshesDrawn;
     public int MeshesCulledLastFrame => _scene.MeshesCulled;
     public int UiCommandsLastFrame => _ui.CommandsDrawn;
@@ -70,6 +73,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _ui.Draw(_commands, viewport);
             RunCaptures(viewport);
             FrameTimesOverlay.Draw(host.FrameTimes, host.Clock.TargetFrameRate, viewport);
+            Notice.Draw(viewport, RL.GetTime());
         }
         catch (Exception e)
         {
@@ -95,6 +99,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Notice.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         _atlases.Dispose();

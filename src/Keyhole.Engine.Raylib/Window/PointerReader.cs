@@ -11,7 +11,7 @@ namespace Keyhole.Engine.Raylib.Window;
 /// only inside the game picture; once down, the pointer is followed anywhere until it lifts.
 /// Presses and releases come from the X server's own button events where we have them, so a
 /// click shorter than a frame still counts, once and in order; otherwise from the button state
-/// the window library keeps once a frame.
+/// the window library keeps once a frame. The right button is a secondary click, not a pointer.
 /// </summary>
 public sealed class PointerReader(X11ButtonEvents? buttonEvents = null)
 {
@@ -34,6 +34,11 @@ public sealed class PointerReader(X11ButtonEvents? buttonEvents = null)
         foreach (var ev in _events)
         {
             var position = viewport.WindowToScreen(ev.WindowPosition);
+            if (ev.Button == X11ButtonEvents.RightButton)
+            {
+                if (ev.Pressed) SecondaryClick(host, viewport, position);
+                continue;
+            }
             if (ev.Pressed) Press(host, viewport, position);
             else if (_down) Release(host, position);
         }
@@ -58,6 +63,7 @@ public sealed class PointerReader(X11ButtonEvents? buttonEvents = null)
     void PollFrameState(GameHost host, GameViewport viewport)
     {
         var position = viewport.WindowToScreen(RL.GetMousePosition());
+        if (RL.IsMouseButtonPressed(MouseButton.Right)) SecondaryClick(host, viewport, position);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) Press(host, viewport, position);
         if (!_down) return;
         Follow(host, position);
@@ -70,6 +76,12 @@ public sealed class PointerReader(X11ButtonEvents? buttonEvents = null)
         _down = true;
         _last = position;
         host.Input.PointerDown(MousePointerId, position);
+    }
+
+    /// <summary>The right button stands apart from touch: a click of its own, inside the picture only.</summary>
+    static void SecondaryClick(GameHost host, GameViewport viewport, Vector2 position)
+    {
+        if (viewport.Contains(position)) host.Input.SecondaryClick(position);
     }
 
     void Follow(GameHost host, Vector2 position)

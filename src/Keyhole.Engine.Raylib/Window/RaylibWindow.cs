@@ -12,6 +12,10 @@ public sealed class RaylibWindow : IDisposable
 {
     static int _opened;
 
+    /// <summary>The smallest window a player can drag it to.</summary>
+    public const int MinWidth = 120;
+    public const int MinHeight = 160;
+
     readonly int _thread;
     bool _closed;
 
@@ -62,14 +66,28 @@ public sealed class RaylibWindow : IDisposable
             Interlocked.Exchange(ref _opened, 0);
             return null;
         }
-        if (!options.Hidden) FitToMonitor(options);
+        if (!options.Hidden) FitToMonitor(ScaleForDisplay(options));
         // The game loop paces frames itself (WaitForFrameEnd), so that drawing is timed apart from waiting.
         RL.SetTargetFPS(0);
         // Escape belongs to the game (menus), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.Resizable) RL.SetWindowMinSize(120, 160);
+        if (options.Resizable) RL.SetWindowMinSize(MinWidth, MinHeight);
         GameLog.Info($"Window opened: {options.Width}x{options.Height}, OpenGL {Rlgl.GetVersion()}.");
         return new RaylibWindow(options);
+    }
+
+    /// <summary>
+    /// On a display with a scale factor the window opens as large as it looks elsewhere; the
+    /// picture is drawn at the window's real pixels (glyph atlases per pixel size), so it stays sharp.
+    /// </summary>
+    static WindowOptions ScaleForDisplay(WindowOptions options)
+    {
+        var scale = RL.GetWindowScaleDPI();
+        var factor = MathF.Max(scale.X, scale.Y);
+        if (!float.IsFinite(factor) || factor <= 1.01f) return options;
+        var scaled = options with { Width = (int)MathF.Round(options.Width * factor), Height = (int)MathF.Round(options.Height * factor) };
+        RL.SetWindowSize(scaled.Width, scaled.Height);
+        return scaled;
     }
 
     /// <summary>A portrait window taller than the screen is shrunk, keeping its shape, so all of it can be seen.</summary>
@@ -124,6 +142,93 @@ public sealed class RaylibWindow : IDisposable
         if (TargetFrameRate <= 0) return;
         var left = frameStart + 1.0 / TargetFrameRate - RL.GetTime();
         if (left > 0) RL.WaitTime(left);
+    }
+
+    // ---- full screen, placement, minimising ----------------------------------------------------
+
+    WindowPlacement? _windowed;
+
+    /// <summary>Full screen as a borderless window over the whole display (switches fast, keeps the desktop's resolution).</summary>
+    public bool IsFullScreen
+    {
+        get
+        {
+            CheckThread();
+            return RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        }
+    }
+
+    public bool IsMinimised
+    {
+        get
+        {
+            CheckThread();
+            return RL.IsWindowMinimized();
+        }
+    }
+
+    public void ToggleFullScreen()
+    {
+        CheckThread();
+        if (!IsFullScreen) _windowed = WindowedRect();
+        RL.ToggleBorderlessWindowed();
+        GameLog.Info(IsFullScreen ? "Full screen." : "Windowed again.");
+    }
+
+    /// <summary>
+    /// Where the window stands now. While full screen, the position and size are those it had as
+    /// a window, so leaving full screen (or the next start) comes back to them.
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            CheckThread();
+            var full = IsFullScreen;
+            if (!full) _windowed = WindowedRect();
+            var rect = _windowed ?? WindowedRect();
+            return rect with { FullScreen = full };
+        }
+    }
+
+    static WindowPlacement WindowedRect()
+    {
+        var position = RL.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>Names the display the window is on by its name and size, so each display keeps its own placement.</summary>
+    public unsafe string DisplayKey
+    {
+        get
+        {
+            CheckThread();
+            var monitor = RL.GetCurrentMonitor();
+            var name = RL.GetMonitorName(monitor);
+            return $"{(name == null ? "display" : new string(name))}-{RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)}";
+        }
+    }
+
+    /// <summary>Puts the window where <paramref name="placement"/> says, brought onto the current display first.</summary>
+    public void Apply(WindowPlacement placement)
+    {
+        CheckThread();
+        var monitor = RL.GetCurrentMonitor();
+        var origin = RL.GetMonitorPosition(monitor);
+        var fitted = placement.FitTo((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor), MinWidth, MinHeight);
+        if (IsFullScreen) RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(fitted.Width, fitted.Height);
+        RL.SetWindowPosition(fitted.X, fitted.Y);
+        _windowed = fitted with { FullScreen = false };
+        if (fitted.FullScreen) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Keeps the window library's events flowing while nothing is drawn (a minimised window).</summary>
+    public void PollEventsOnly(double seconds)
+    {
+        CheckThread();
+        RL.PollInputEvents();
+        RL.WaitTime(seconds);
     }
 
     public void CheckThread()

@@ -20,6 +20,9 @@ public sealed class WindowGameLoop
     readonly GameHost _host;
     readonly RaylibWindow _window;
     readonly PointerReader _pointer;
+    readonly KeyboardReader _keyboard = new();
+    readonly HoverReader _hover = new();
+    readonly MinimisePause _minimise;
     readonly RaylibAudioDevice? _audio;
 
     public WindowGameLoop(GameHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudioDevice? audio = null)
@@ -28,6 +31,7 @@ public sealed class WindowGameLoop
         _window = window;
         _audio = audio;
         _pointer = new PointerReader(window.ButtonEvents);
+        _minimise = new MinimisePause(host);
         Renderer = renderer;
         host.Renderer = renderer;
         host.Clock.TargetFrameRate = window.Options.TargetFrameRate;
@@ -43,23 +47,59 @@ public sealed class WindowGameLoop
     /// <summary>Called before each frame's step, after the mouse was read (play scripts hook in here).</summary>
     public event Action? BeforeStep;
 
+    /// <summary>F12: the player asked for a screenshot of the game picture.</summary>
+    public event Action? ScreenshotRequested;
+
     /// <summary>Whether the window follows the frame rate the game sets; an unpaced bench or test turns it off.</summary>
     public bool FollowsGameFrameRate { get; set; } = true;
 
     public void RunFrame()
     {
         var started = _window.Time;
+        if (FollowMinimise()) return;
         UpdateScreenSize();
         _pointer.Poll(_host, _window.Viewport);
-        if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.FrameTimesOverlay.Visible = !Renderer.FrameTimesOverlay.Visible;
+        _hover.Poll(_host, _window.Viewport);
+        _keyboard.Poll(_host);
+        for (var i = 0; i < _keyboard.Commands.Count; i++) Run(_keyboard.Commands[i]);
         _audio?.Update();
         BeforeStep?.Invoke();
         var delta = FixedDeltaTime ?? Math.Clamp(_window.LastFrameTime, 0f, MaxFrameTime);
-        if (_host.Clock.FrameCount == 0 && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
+        // The first frame, and the first after a minimised spell, last one frame: the game goes on exactly where it stood.
+        if ((_host.Clock.FrameCount == 0 || _minimise.JustResumed) && FixedDeltaTime == null) delta = 1f / Math.Max(1, _host.Clock.TargetFrameRate);
         _host.Step(delta, _window.Time);
+        _hover.ApplyCursor(_host);
         if (FollowsGameFrameRate && _window.TargetFrameRate != _host.Clock.TargetFrameRate)
             _window.SetTargetFrameRate(_host.Clock.TargetFrameRate);
         _window.WaitForFrameEnd(started);
+    }
+
+    void Run(WindowCommand command)
+    {
+        switch (command)
+        {
+            case WindowCommand.ToggleFullScreen:
+                _window.ToggleFullScreen();
+                break;
+            case WindowCommand.Screenshot:
+                ScreenshotRequested?.Invoke();
+                break;
+            case WindowCommand.ToggleFrameTimes:
+                Renderer.FrameTimesOverlay.Visible = !Renderer.FrameTimesOverlay.Visible;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A minimised window pauses the application: no steps (the game's time stands still),
+    /// nothing drawn, only the window's events read until it is restored. True while paused.
+    /// </summary>
+    bool FollowMinimise()
+    {
+        _minimise.Follow(_window.IsMinimised);
+        if (!_minimise.IsPaused) return false;
+        _window.PollEventsOnly(1.0 / Math.Max(1, _host.Clock.TargetFrameRate));
+        return true;
     }
 
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <paramref name="stop"/> says so.</summary>

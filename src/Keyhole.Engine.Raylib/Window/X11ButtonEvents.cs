@@ -4,8 +4,8 @@ using static Keyhole.Engine.Raylib.Window.X11Native;
 
 namespace Keyhole.Engine.Raylib.Window;
 
-/// <summary>A left-button press or release as the X server reported it, in window pixels (y down).</summary>
-public readonly record struct ButtonEvent(bool Pressed, Vector2 WindowPosition, ulong Time);
+/// <summary>A left- or right-button press or release as the X server reported it, in window pixels (y down).</summary>
+public readonly record struct ButtonEvent(bool Pressed, Vector2 WindowPosition, ulong Time, int Button = X11ButtonEvents.LeftButton);
 
 /// <summary>
 /// Reads our window's left-button presses and releases from the X server as they happen, on a
@@ -16,7 +16,8 @@ public readonly record struct ButtonEvent(bool Pressed, Vector2 WindowPosition, 
 /// </summary>
 public sealed unsafe class X11ButtonEvents : IDisposable
 {
-    const int LeftButton = 1;
+    public const int LeftButton = 1;
+    public const int RightButton = 3;
 
     readonly nint _display;
     readonly int _opcode;
@@ -64,7 +65,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         return null;
     }
 
-    /// <summary>Adds every press and release of the left button since the last call, oldest first.</summary>
+    /// <summary>Adds every press and release of the left and right buttons since the last call, oldest first.</summary>
     public void Drain(List<ButtonEvent> into)
     {
         if (_closed) return;
@@ -79,8 +80,8 @@ public sealed unsafe class X11ButtonEvents : IDisposable
             {
                 if (cookie->EvType is not (XIButtonPress or XIButtonRelease)) continue;
                 var device = (XIDeviceEvent*)cookie->Data;
-                if (device->Detail != LeftButton) continue;
-                into.Add(new ButtonEvent(cookie->EvType == XIButtonPress, new Vector2((float)device->EventX, (float)device->EventY), device->Time));
+                if (device->Detail is not (LeftButton or RightButton)) continue;
+                into.Add(new ButtonEvent(cookie->EvType == XIButtonPress, new Vector2((float)device->EventX, (float)device->EventY), device->Time, device->Detail));
             }
             finally
             {

@@ -54,6 +54,7 @@ public sealed partial class InputSystem
                     break;
             }
         }
+        DeliverDesktopInput();
         UpdateGestures();
     }
 

@@ -10,7 +10,7 @@ namespace Keyhole.Engine.UI;
 /// <see cref="Inertia"/> is on. Put a <see cref="RectMask"/> on the viewport to clip the content.
 /// Positions are in the viewport's local units.
 /// </summary>
-public class ScrollView : Component, IUiDragHandler, IUiLayoutController
+public class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IUiLayoutController
 {
     public RectTransform? Content;
     /// <summary>The visible area; the scroll view's own rectangle when null.</summary>
@@ -22,6 +22,8 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
     public bool Inertia = true;
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
     public float DecelerationRate = 0.135f;
+    /// <summary>How far one step of the mouse wheel moves the content, in viewport units.</summary>
+    public float WheelStep = 60f;
     /// <summary>Fires with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
     public UiEvent<Vector2> OnValueChanged = new();
 
@@ -199,6 +201,24 @@ public class ScrollView : Component, IUiDragHandler, IUiLayoutController
     /// <summary>Called when a drag ends, with the content's speed at release in viewport units per second.</summary>
     protected virtual void OnDragReleased(Vector2 contentVelocity)
     {
+    }
+
+    // ---- the mouse wheel ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Scrolls along its axis: a vertical view shows what is above for a turn away from the player,
+    /// a horizontal one what is to the left. False when it cannot move that way (at its end, or the
+    /// content fits), so an outer view gets the turn.
+    /// </summary>
+    public virtual bool OnScroll(float steps)
+    {
+        if (Content == null || steps == 0) return false;
+        StopMovement();
+        var before = ScrollPosition;
+        var distance = steps * WheelStep;
+        if (Vertical) ScrollPosition = before with { Y = before.Y - distance };
+        else if (Horizontal) ScrollPosition = before with { X = before.X - distance };
+        return Vector2.DistanceSquared(before, ScrollPosition) > 1e-6f;
     }
 
     // ---- frames -----------------------------------------------------------------------------

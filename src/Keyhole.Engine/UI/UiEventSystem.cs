@@ -34,6 +34,7 @@ public sealed class UiEventSystem
         input.PointersPressed += OnPressed;
         input.PointersUpdated += OnMoved;
         input.PointersReleased += OnReleased;
+        input.WheelScrolled += OnWheel;
     }
 
     /// <summary>When false, the UI ignores pointers (ray casts still answer).</summary>
@@ -120,6 +121,16 @@ public sealed class UiEventSystem
             if (FindHandler<IUiPointerClickHandler>(top.Object) == state.ClickTarget && state.ClickTarget is IUiPointerClickHandler click)
                 Safely(state.ClickTarget, () => click.OnPointerClick(pointer));
         }
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler under the point, up the hierarchy, that can move.</summary>
+    void OnWheel(Vector2 position, float steps)
+    {
+        if (!Enabled || _ui.Raycaster.RaycastTop(position) is not { } top) return;
+        for (var node = top.Object; node != null; node = node.Parent)
+            foreach (var component in node.Components)
+                if (component is IUiScrollHandler handler && component.IsActiveAndEnabled && handler.OnScroll(steps))
+                    return;
     }
 
     static void CancelPress(PointerState state)

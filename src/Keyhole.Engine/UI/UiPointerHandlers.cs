@@ -31,3 +31,9 @@ public interface IUiDragHandler
     void OnDrag(UiPointerEvent pointer);
     void OnEndDrag(UiPointerEvent pointer);
 }
+
+/// <summary>The mouse wheel over it: positive steps away from the player. False lets an outer handler have the turn.</summary>
+public interface IUiScrollHandler
+{
+    bool OnScroll(float steps);
+}

@@ -164,7 +164,7 @@ public sealed class TouchEvent : Component
         }
     }
 
-    static bool ItemConditionHolds(GameManager game, TouchEventItem item, string? selectedItemId)
+    internal static bool ItemConditionHolds(GameManager game, TouchEventItem item, string? selectedItemId)
     {
         var required = item.requiredItem;
         var holds = required.itemId == ""
@@ -177,7 +177,7 @@ public sealed class TouchEvent : Component
         return holds;
     }
 
-    static bool RoomConditionHolds(GameManager game, TouchEventItem item, bool popup)
+    internal static bool RoomConditionHolds(GameManager game, TouchEventItem item, bool popup)
     {
         if (item.eventRoomIdList.Count == 0) return true;
         if (popup)

@@ -19,6 +19,10 @@ public static partial class AppProperty
         public const string PPID_LOG_FILTER4 = "ppid_lf4";
         public const string PPID_SORT_TITLE = "ppid_st";
         public const string PPID_DATETIME_SAVED_LIST = "ppid_dt_sl";
+        /// <summary>True: no hand pointer over what would answer a tap (the phone game's challenge).</summary>
+        public const string PPID_HAND_POINTER_OFF = "ppid_hpo";
+        /// <summary>Prefix; the display's name and size follow. The window's place on that display.</summary>
+        public const string PPID_WINDOW_PLACEMENT = "ppid_wp_";
         /// <summary>Prefix; series id and title id follow with no separator.</summary>
         public const string PPID_NEW_GAME_START = "ppid_ngst";
     }

@@ -55,6 +55,8 @@ public sealed partial class GameManager
         _hitTester ??= new RoomTouchHitTester(this);
         input.AddHitTester(_hitTester, RoomTouchHitTester.Order);
         Host.FrameEnded += WriteChangedSave;
+        Desktop.Attach(input);
+        Host.FrameEnded += Desktop.UpdateCursor;
     }
 
     protected override void OnDisable()
@@ -68,6 +70,8 @@ public sealed partial class GameManager
         input.PointersReleased -= OnPointersReleased;
         input.PointersUpdated -= OnPointersUpdated;
         if (_hitTester != null) input.RemoveHitTester(_hitTester);
+        Desktop.Detach();
+        Host!.FrameEnded -= Desktop.UpdateCursor;
     }
 
     protected override void Start()

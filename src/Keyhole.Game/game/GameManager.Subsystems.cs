@@ -36,6 +36,10 @@ public sealed partial class GameManager
     readonly GameClear gameClear = new(new Adverts());
     readonly TouchEffect touchEffect = new();
     readonly TitleCounters titleCounters;
+    DesktopControls? desktopControls;
+
+    /// <summary>Keys, the right click and the hand pointer of a computer.</summary>
+    public DesktopControls Desktop => desktopControls ??= new DesktopControls(this);
 
     public GameManager()
     {

@@ -109,7 +109,7 @@ public sealed class PointerRouter(GameManager game)
     /// The ray of a press: through the item close-up's render texture while the close-up shows
     /// an item, otherwise from the main camera.
     /// </summary>
-    Ray? TouchRay(Vector2 position)
+    internal Ray? TouchRay(Vector2 position)
     {
         if (game.popupItem != null && game.Items is { ActiveSelf: true } && game.renderTextureImage is { } image)
             return RenderTextureImageHit.RayThrough(image, position, game.itemCamera);

@@ -23,6 +23,8 @@ public static class PreferenceRegistry
         Bool(PPID_LOG_FILTER2, "message log entries hidden"),
         Bool(PPID_LOG_FILTER3, "get-item log entries hidden"),
         Bool(PPID_LOG_FILTER4, "remove-item log entries hidden"),
+        Bool(PPID_HAND_POINTER_OFF, "no hand pointer over what would answer a tap"),
+        new(PPID_WINDOW_PLACEMENT, PreferenceKind.String, "", true, "the window's place on a display: x, y, width, height, full screen"),
         new(PPID_SORT_TITLE, PreferenceKind.Integer, 0, false, "sort order of the catalogue"),
         new(PPID_DATETIME_SAVED_LIST, PreferenceKind.String, "", false, "local time of the last accepted catalogue download"),
         new(PPID_NEW_GAME_START, PreferenceKind.Boolean, false, true, "a new game of the title was started and its clear not reported"),

@@ -19,6 +19,9 @@ public sealed class PlayScriptParserTests
             assert-active Menu false
             assert-text UI/Hint "Two words\nand a line"
             log hello there
+            key Escape
+            wheel -2
+            wheel 1.5 375 1250
             """, out var errors);
 
         Assert.Empty(errors);
@@ -31,6 +34,9 @@ public sealed class PlayScriptParserTests
                 new AssertActiveStep(7, "assert-active Menu false", "Menu", false),
                 new AssertTextStep(8, "assert-text UI/Hint \"Two words\\nand a line\"", "UI/Hint", "Two words\nand a line"),
                 new LogStep(9, "log hello there", "hello there"),
+                new KeyStep(10, "key Escape", Keyhole.Engine.Input.GameKey.Escape),
+                new WheelStep(11, "wheel -2", -2, null),
+                new WheelStep(12, "wheel 1.5 375 1250", 1.5f, new Vector2(375, 1250)),
             ],
             script!.Steps);
     }
@@ -43,6 +49,15 @@ public sealed class PlayScriptParserTests
     [InlineData("assert-active Door maybe", "does not fit \"assert-active PATH true|false\"")]
     [InlineData("tap-object \"Room/Door", "a quote is not closed")]
     [InlineData("click 1 2", "unknown step 'click'")]
+    [InlineData("key", "does not fit \"key escape|enter|left|right|up|down\"")]
+    [InlineData("key space", "does not fit \"key escape|enter")]
+    [InlineData("key 1", "does not fit \"key escape|enter")]
+    [InlineData("key enter escape", "does not fit \"key escape|enter")]
+    [InlineData("wheel", "does not fit \"wheel N [X Y]\"")]
+    [InlineData("wheel 0", "does not fit \"wheel N [X Y]\"")]
+    [InlineData("wheel up", "does not fit \"wheel N [X Y]\"")]
+    [InlineData("wheel 2 100", "does not fit \"wheel N [X Y]\"")]
+    [InlineData("wheel NaN", "does not fit \"wheel N [X Y]\"")]
     public void Bad_lines_are_reported_with_their_line_number(string line, string message)
     {
         var script = PlayScriptParser.Parse("s", $"log ok\n{line}\n", out var errors);
