@@ -23,6 +23,13 @@ sealed class MemoryAssets : IAssetSource, IDisposable
 
     public MemoryAssets Text(string bundle, string name, string text) => Add(bundle, new TextAsset(name, text));
 
+    /// <summary>Closes a bundle: its assets are gone and the holders of its assets hear of it.</summary>
+    public void Close(string bundle)
+    {
+        foreach (var key in _assets.Keys.Where(k => k.Bundle == bundle).ToList()) _assets.Remove(key);
+        AssetBundleManager.NotifyBundleClosed(bundle);
+    }
+
     public Asset? GetAsset(string bundleName, string assetName) => _assets.GetValueOrDefault((bundleName, assetName));
 
     public void Dispose() => AssetBundleManager.Source = _previous;
