@@ -9,8 +9,8 @@ namespace Keyhole.Game.Audio;
 /// </summary>
 public static class AudioSettings
 {
-    public const float MaxVolume = 10f;
-    public const float DefaultVolume = 5f;
+    public const float MaxVolume = AppProperty.VL.VL_MAX_BGM_VALUE;
+    public const float DefaultVolume = AppProperty.VL.VL_DEFAULT_BGM_VALUE;
 
     public static bool MusicMuted => GamePreferences.Shared.GetBool(PPID_BGM);
     public static bool EffectsMuted => GamePreferences.Shared.GetBool(PPID_SE);

@@ -34,10 +34,10 @@ public sealed class BgmManager : Component
     Coroutine? fadeInCoroutine;
 
     /// <summary>The program's music player, made on demand (null only without a running host).</summary>
-    public static BgmManager? Instance => HostBound<BgmManager>.GetOrCreate(nameof(BgmManager));
+    public static BgmManager? Instance => HostSingleton<BgmManager>.GetOrCreate(nameof(BgmManager));
 
     /// <summary>The player if one exists; never makes one.</summary>
-    public static BgmManager? Existing => HostBound<BgmManager>.Existing;
+    public static BgmManager? Existing => HostSingleton<BgmManager>.Existing;
 
     /// <summary>The clip the current player holds while it plays, with its bundle.</summary>
     public MusicClip? Current => CurrentAudioSource is { } player && _playing.TryGetValue(player, out var clip)
@@ -45,7 +45,7 @@ public sealed class BgmManager : Component
 
     protected override void Awake()
     {
-        if (!HostBound<BgmManager>.Adopt(this))
+        if (!HostSingleton<BgmManager>.Adopt(this))
         {
             Object.Destroy();
             return;

@@ -19,9 +19,9 @@ public sealed class SeManager : Component
     string? _seriesId;
 
     /// <summary>The program's effect players, made on first use.</summary>
-    public static SeManager? Instance => HostBound<SeManager>.GetOrCreate(nameof(SeManager));
+    public static SeManager? Instance => HostSingleton<SeManager>.GetOrCreate(nameof(SeManager));
 
-    public static SeManager? Existing => HostBound<SeManager>.Existing;
+    public static SeManager? Existing => HostSingleton<SeManager>.Existing;
 
     /// <summary>The series whose audio bundle is searched after the common one: the running game's, none outside a game.</summary>
     public Func<string?> SeriesOfGame { get; set; } = () => GameManager.HasInstance ? GameManager.Instance?.GetSeriesId() : null;
@@ -31,7 +31,7 @@ public sealed class SeManager : Component
 
     protected override void Awake()
     {
-        if (!HostBound<SeManager>.Adopt(this))
+        if (!HostSingleton<SeManager>.Adopt(this))
         {
             Object.Destroy();
             return;

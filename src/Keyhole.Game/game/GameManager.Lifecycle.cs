@@ -62,8 +62,11 @@ public sealed partial class GameManager
         if (_hitTester != null) input.RemoveHitTester(_hitTester);
     }
 
+    protected override void OnDestroy() => ReleaseAds();
+
     protected override void Start()
     {
+        SetupAdArea();
         FindRooms();
         avoidForSlider = true;
         ResolveTitleIdentity();

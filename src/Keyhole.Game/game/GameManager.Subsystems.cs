@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keyhole.Engine.Input;
-using Keyhole.Game.Ads;
 using Keyhole.Game.Clear;
 using Keyhole.Game.Gimmicks;
 using Keyhole.Game.Items;
@@ -29,7 +28,7 @@ public sealed partial class GameManager
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
     readonly EvidenceMenu evidenceMenu = new();
-    readonly GameClear gameClear = new(new Adverts());
+    readonly GameClear gameClear;
     readonly TouchEffect touchEffect = new();
     readonly TitleCounters titleCounters;
 
@@ -40,6 +39,7 @@ public sealed partial class GameManager
         roomNavigator = new RoomNavigator(this);
         messageQueue = new MessageQueue(this, popupMessageItems);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
+        gameClear = new GameClear(this);
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that

@@ -30,7 +30,13 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
 
     // ---- main state -------------------------------------------------------------------------
 
-    internal bool restrictTouch;
+    // Reads honour the clear's latch, so no pending step can give touch back after the clear.
+    internal bool restrictTouch
+    {
+        get => _restrictTouch || IsClearLatched;
+        set => _restrictTouch = value;
+    }
+    bool _restrictTouch;
     public bool LoadCompleted { get; internal set; }
     internal bool changedLoadRoom;
     internal string lastKeyEventId = "";

@@ -30,6 +30,12 @@ public sealed class FadeImage : Component, IFade
         }
     }
 
+    protected override void Awake()
+    {
+        // Without authored masks the fade brings its own two.
+        if (textureList.Count == 0) textureList = [FadeMasks.RoomChange(), FadeMasks.Clear()];
+    }
+
     protected override void Start() => UpdateMaskTexture(maskTexture);
 
     public void UpdateMaskCutout(float range)

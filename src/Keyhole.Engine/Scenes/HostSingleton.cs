@@ -1,13 +1,10 @@
-using Keyhole.Engine;
-using Keyhole.Engine.Scenes;
-
-namespace Keyhole.Game.Audio;
+namespace Keyhole.Engine.Scenes;
 
 /// <summary>
 /// Finds or makes the one component of a kind that lives for a host's whole run, on its own
 /// object kept across scene loads. Tests run several hosts: each gets its own.
 /// </summary>
-static class HostBound<T> where T : Component, new()
+public static class HostSingleton<T> where T : Component, new()
 {
     static T? _current;
 
