@@ -74,6 +74,7 @@ public sealed class GameAdPolicy(AdService service, IAdScene scene)
     /// <summary>The ad used up by showing it is replaced by a fresh one, asked for at once.</summary>
     public void RefreshInterstitialAd()
     {
+        if (_released) return;
         if (interstitial != null) service.Primary.Release(interstitial);
         SetupInterstitialAd();
     }
