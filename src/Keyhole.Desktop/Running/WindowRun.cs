@@ -39,6 +39,8 @@ internal static class WindowRun
         {
             runner = new PlayScriptRunner(script, host, output, capture);
             loop.BeforeStep += runner.BeforeFrame;
+            // The script's minimise and restore steps decide, not the window.
+            loop.FollowsMinimise = false;
         }
 
         // Without a script, --frames (or --screenshot) bounds the run; the screenshot is the last frame.

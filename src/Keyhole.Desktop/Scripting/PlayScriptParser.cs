@@ -84,9 +84,10 @@ public static class PlayScriptParser
             case "log":
                 return new LogStep(number, line, Unescape(rest));
         }
-        error = Usage.TryGetValue(command, out var usage)
+        if (ProgramStepParser.Parse(number, line, command, args) is { } programStep) return programStep;
+        error = Usage.TryGetValue(command, out var usage) || ProgramStepParser.Usage.TryGetValue(command, out usage)
             ? $"'{line}' does not fit \"{usage}\"."
-            : $"unknown step '{command}'; the steps are: {string.Join(", ", Usage.Keys)}.";
+            : $"unknown step '{command}'; the steps are: {string.Join(", ", Usage.Keys.Concat(ProgramStepParser.Usage.Keys))}.";
         return null;
     }
 

@@ -206,6 +206,6 @@ public sealed class ClearSequenceTests : IDisposable
     public void Dispose()
     {
         FinishScene.Cleared = null;
-        foreach (var harness in _harnesses) harness.Dispose();
+        for (var i = _harnesses.Count - 1; i >= 0; i--) _harnesses[i].Dispose();
     }
 }
