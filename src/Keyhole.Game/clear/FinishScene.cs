@@ -42,11 +42,11 @@ public static class FinishScene
 
         var canvas = UiBuilder.Canvas(scene, "Canvas");
         canvas.Panel("Background", Backdrop).RaycastTarget(false);
-        var picture = canvas.Image("TitleImage", color: Color.White).Anchor(0.5f, 1f).Pivot(0.5f, 1f).Position(0, -200).Size(600, 400);
+        var picture = canvas.Image("TitleImage", color: Color.White).Anchor(0.5f, 1f).Pivot(0.5f, 1f).Position(0, -90).Size(600, 400);
         picture.Get<UiImage>().PreserveAspect = true;
-        var congratulation = canvas.Text("Congratulation", "", 64, color: Ink).Anchor(0.5f, 0.5f).Position(0, 40).Size(700, 140);
+        var congratulation = canvas.Text("Congratulation", "", 64, color: Ink).Anchor(0.5f, 0.5f).Position(0, 93).Size(700, 140);
         congratulation.Add<CongratulationPulse>();
-        var home = canvas.Button("HomeButton", japanese ? "ホームへ" : "Home", null, ButtonColor, 40).Anchor(0.5f, 0f).Pivot(0.5f, 0f).Position(0, 600).Size(420, 110).Active(false);
+        var home = canvas.Button("HomeButton", japanese ? "ホームへ" : "Home", null, ButtonColor, 40).Anchor(0.5f, 0f).Pivot(0.5f, 0f).Position(0, 565).Size(420, 110).Active(false);
 
         var dialog = canvas.Dialog("Dialog");
         var box = dialog.Panel("Box", Color.White).Anchor(0.5f, 0.5f).Size(640, 460);
