@@ -63,8 +63,13 @@ public static class FinishScene
         controller.Dialog = dialog;
 
         home.Get<UiButton>().OnClick.AddListener(controller.ButtonClickForHome);
-        select.Button("NgButton", japanese ? "いいえ" : "No", controller.ButtonClickForDialogNg, ButtonColor).Anchor(0.25f, 0.5f).Size(240, 90);
-        select.Button("OkButton", japanese ? "はい" : "Yes", controller.ButtonClickForDialogOk, ButtonColor).Anchor(0.75f, 0.5f).Size(240, 90);
-        confirm.Button("OkButton", "OK", controller.ButtonClickForDialogNg, ButtonColor).Anchor(0.5f, 0.5f).Size(240, 90);
+        home.Child("Text").Get<UiText>().Color = Color.White;
+        foreach (var button in new[]
+        {
+            select.Button("NgButton", japanese ? "いいえ" : "No", controller.ButtonClickForDialogNg, ButtonColor).Anchor(0.25f, 0.5f).Size(240, 90),
+            select.Button("OkButton", japanese ? "はい" : "Yes", controller.ButtonClickForDialogOk, ButtonColor).Anchor(0.75f, 0.5f).Size(240, 90),
+            confirm.Button("OkButton", "OK", controller.ButtonClickForDialogNg, ButtonColor).Anchor(0.5f, 0.5f).Size(240, 90),
+        })
+            button.Child("Text").Get<UiText>().Color = Color.White;
     }
 }
