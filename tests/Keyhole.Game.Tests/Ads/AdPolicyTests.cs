@@ -237,31 +237,20 @@ public sealed class AdPolicyTests : IDisposable
         Assert.Equal(["pause music", "resume music"], _ads.Scene.Calls);
     }
 
-    [Fact]
-    public void The_interstitial_due_after_a_clear_waits_for_its_load_and_shows_once()
+    [Theory]
+    [InlineData(0.8f, 3f, 0.5f, false)]
+    [InlineData(0.8f, 3f, 1.0f, true)]
+    [InlineData(10f, 2f, 12f, false)]
+    public void The_interstitial_due_after_a_clear_waits_for_its_load_within_a_time_limit(float latency, float limit, float after, bool shown)
     {
-        using var slow = new AdHarness(latency: 0.8f);
+        using var slow = new AdHarness(latency);
         slow.Service.PrepareForInterstitial();
         slow.PrimaryFill.Then(Filled);
         var interstitial = slow.Service.Primary.CreateInterstitial();
-        slow.Host.StartCoroutine(slow.Service.ShowInterstitialAfterClear(interstitial, 3f));
-        slow.Host.StepSeconds(0.5f);
-        Assert.Null(slow.Service.OpenInterstitial);
-        slow.Host.StepSeconds(0.5f);
-        Assert.Same(interstitial, slow.Service.OpenInterstitial);
+        slow.Host.StartCoroutine(slow.Service.ShowInterstitialAfterClear(interstitial, limit));
+        slow.Host.StepSeconds(after);
+        Assert.Equal(shown, slow.Service.OpenInterstitial == interstitial);
         Assert.False(slow.Service.InterstitialDueAfterClear);
-    }
-
-    [Fact]
-    public void The_interstitial_due_after_a_clear_gives_up_after_its_time_limit()
-    {
-        using var slow = new AdHarness(latency: 10f);
-        slow.Service.PrepareForInterstitial();
-        slow.PrimaryFill.Then(Filled);
-        var interstitial = slow.Service.Primary.CreateInterstitial();
-        slow.Host.StartCoroutine(slow.Service.ShowInterstitialAfterClear(interstitial, 2f));
-        slow.Host.StepSeconds(12f);
-        Assert.Null(slow.Service.OpenInterstitial);
     }
 
     public void Dispose() => _ads.Dispose();
