@@ -32,6 +32,9 @@ public sealed class BgmManager : Component
     readonly Dictionary<AudioPlayer, MusicClip> _playing = [];
     Coroutine? fadeOutCoroutine;
     Coroutine? fadeInCoroutine;
+    // The music waits while either holds it: a video advert, or the program in the background.
+    bool _heldForVideo;
+    bool _heldInBackground;
 
     /// <summary>The program's music player, made on demand (null only without a running host).</summary>
     public static BgmManager? Instance => HostSingleton<BgmManager>.GetOrCreate(nameof(BgmManager));
@@ -58,9 +61,14 @@ public sealed class BgmManager : Component
             _players.Add(player);
         }
         AssetBundleManager.BundleClosed += OnBundleClosed;
+        Host!.ApplicationPaused += OnApplicationPaused;
     }
 
-    protected override void OnDestroy() => AssetBundleManager.BundleClosed -= OnBundleClosed;
+    protected override void OnDestroy()
+    {
+        AssetBundleManager.BundleClosed -= OnBundleClosed;
+        if (Host is { } host) host.ApplicationPaused -= OnApplicationPaused;
+    }
 
     public void AddAudioClipFromAssetBundle(MusicClip? bgm)
     {
@@ -88,9 +96,30 @@ public sealed class BgmManager : Component
     }
 
     /// <summary>Holds the music where it is (a video advert is showing).</summary>
-    public void PauseCurrent() => CurrentAudioSource?.Pause();
+    public void PauseCurrent()
+    {
+        _heldForVideo = true;
+        ApplyHold();
+    }
 
-    public void ResumeCurrent() => CurrentAudioSource?.UnPause();
+    public void ResumeCurrent()
+    {
+        _heldForVideo = false;
+        ApplyHold();
+    }
+
+    void OnApplicationPaused(bool paused)
+    {
+        _heldInBackground = paused;
+        ApplyHold();
+    }
+
+    void ApplyHold()
+    {
+        if (CurrentAudioSource is not { } current) return;
+        if (_heldForVideo || _heldInBackground) current.Pause();
+        else current.UnPause();
+    }
 
     /// <summary>Cross-fades to the clip: the current music fades out while the new one fades in to the music volume.</summary>
     public void Play(string bgmName)

@@ -151,5 +151,29 @@ public sealed class MusicTests : IDisposable
         Assert.InRange(music.CurrentAudioSource!.Time, 0.9f, 1.2f);
     }
 
+    [Theory]
+    [InlineData(new[] { "video", "minimise", "restore" }, true)]
+    [InlineData(new[] { "video", "minimise", "restore", "video over" }, false)]
+    [InlineData(new[] { "minimise", "video", "video over" }, true)]
+    [InlineData(new[] { "minimise", "restore" }, false)]
+    public void The_music_waits_while_a_video_or_the_background_holds_it(string[] events, bool paused)
+    {
+        VexUtility.PlayBgm(Series, "bgm_game", false);
+        _audio.Frames();
+        var music = BgmManager.Existing!;
+        foreach (var e in events)
+        {
+            switch (e)
+            {
+                case "video": music.PauseCurrent(); break;
+                case "video over": music.ResumeCurrent(); break;
+                case "minimise": _audio.Host.SetApplicationPaused(true); break;
+                case "restore": _audio.Host.SetApplicationPaused(false); break;
+            }
+            _audio.Frames();
+        }
+        Assert.Equal(paused, Assert.Single(_audio.Played("bgm_game")).Paused);
+    }
+
     public void Dispose() => _audio.Dispose();
 }
