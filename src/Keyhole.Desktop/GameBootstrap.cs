@@ -49,9 +49,6 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         host.MakeCurrent();
         UseStores(folders);
         ConnectServer(host);
-        // The stand-in advert networks behave as the data folder's ad settings say.
-        var adSettings = Path.Combine(folders.PersistentDataPath, Keyhole.Game.Ads.AdSettingsFile.FILE_NAME);
-        Keyhole.Game.Ads.AdService.DefaultSettings = () => Keyhole.Game.Ads.AdSettingsFile.Load(adSettings);
         return host;
     }
 

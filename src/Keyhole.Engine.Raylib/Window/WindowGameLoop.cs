@@ -39,14 +39,9 @@ public sealed class WindowGameLoop
     /// <summary>Called before each frame's step, after the mouse was read (play scripts hook in here).</summary>
     public event Action? BeforeStep;
 
-    /// <summary>Whether minimising the window sends the program to the background; off while a play script drives it.</summary>
-    public bool FollowsMinimise { get; set; } = true;
-
     public void RunFrame()
     {
         UpdateScreenSize();
-        // A minimised window is the program in the background; game time waits until it is back.
-        if (FollowsMinimise) _host.SetApplicationPaused(_window.IsMinimized);
         _pointer.Poll(_host, _window.Viewport);
         _audio?.Update();
         BeforeStep?.Invoke();

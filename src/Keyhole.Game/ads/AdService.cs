@@ -15,10 +15,6 @@ public sealed class AdService : Component
     public const string SECOND = "second";
     public const string THIRD = "third";
 
-    /// <summary>The settings every run starts with; the program may replace them before the first use.</summary>
-    public static Func<IReadOnlyList<AdNetworkSettings>> DefaultSettings { get; set; } = () =>
-        [new(PRIMARY), new(SECOND), new(THIRD)];
-
     public LocalAdNetwork Primary { get; private set; } = null!;
     public LocalAdNetwork Second { get; private set; } = null!;
     public LocalAdNetwork Third { get; private set; } = null!;
@@ -47,7 +43,8 @@ public sealed class AdService : Component
             Object.Destroy();
             return;
         }
-        Configure(DefaultSettings());
+        // How the networks behave comes from the data folder's ad settings, when there are any.
+        Configure(AdSettingsFile.Load(Path.Combine(Host!.Folders.PersistentDataPath, AdSettingsFile.FILE_NAME)));
         Object.AddComponent<AdOverlay>();
     }
 

@@ -1,9 +1,9 @@
 using System.Collections;
+using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Tasks;
-using Keyhole.Game.Content;
 
 namespace Keyhole.Game.Audio;
 
@@ -60,13 +60,13 @@ public sealed class BgmManager : Component
             player.Loop = true;
             _players.Add(player);
         }
-        AssetBundleManager.BundleClosed += OnBundleClosed;
+        BundleRegistry.Default.BundleClosed += OnBundleClosed;
         Host!.ApplicationPaused += OnApplicationPaused;
     }
 
     protected override void OnDestroy()
     {
-        AssetBundleManager.BundleClosed -= OnBundleClosed;
+        BundleRegistry.Default.BundleClosed -= OnBundleClosed;
         if (Host is { } host) host.ApplicationPaused -= OnApplicationPaused;
     }
 

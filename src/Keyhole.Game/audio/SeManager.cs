@@ -1,4 +1,5 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Audio;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Content;
@@ -36,13 +37,13 @@ public sealed class SeManager : Component
             Object.Destroy();
             return;
         }
-        AssetBundleManager.BundleClosed += OnBundleClosed;
+        BundleRegistry.Default.BundleClosed += OnBundleClosed;
         Host!.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroy()
     {
-        AssetBundleManager.BundleClosed -= OnBundleClosed;
+        BundleRegistry.Default.BundleClosed -= OnBundleClosed;
         if (Host is { } host) host.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 

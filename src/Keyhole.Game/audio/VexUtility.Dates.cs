@@ -12,9 +12,6 @@ public static partial class VexUtility
     /// <summary>Japan has no daylight saving: a fixed UTC+9 where the time zone database lacks "Asia/Tokyo".</summary>
     static readonly TimeZoneInfo Japan = FindJapan();
 
-    /// <summary>The clock the helpers read; tests set a fixed one.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
-
     static TimeZoneInfo FindJapan()
     {
         try
@@ -27,22 +24,26 @@ public static partial class VexUtility
         }
     }
 
+    // The helpers read the system clock unless given another (tests).
+    static TimeProvider Or(TimeProvider? clock) => clock ?? TimeProvider.System;
+
     /// <summary>Local time as "yyyy-MM-dd HH:mm:ss".</summary>
-    public static string GetDateTimeNow() => Clock.GetLocalNow().DateTime.ToString(DATE_TIME_FORMAT, CultureInfo.InvariantCulture);
+    public static string GetDateTimeNow(TimeProvider? clock = null) =>
+        Or(clock).GetLocalNow().DateTime.ToString(DATE_TIME_FORMAT, CultureInfo.InvariantCulture);
 
     /// <summary>Japan time as "yyyy-MM-dd HH:mm:ss".</summary>
-    public static string GetDateTimeNowStringJST() =>
-        TimeZoneInfo.ConvertTimeFromUtc(Clock.GetUtcNow().UtcDateTime, Japan).ToString(DATE_TIME_FORMAT, CultureInfo.InvariantCulture);
+    public static string GetDateTimeNowStringJST(TimeProvider? clock = null) =>
+        TimeZoneInfo.ConvertTimeFromUtc(Or(clock).GetUtcNow().UtcDateTime, Japan).ToString(DATE_TIME_FORMAT, CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Minutes from the given local time to now. A text that is not such a time reads as long
     /// ago, so whatever waits on it is due.
     /// </summary>
-    public static double CheckDateTimeDiff(string? dateTimeString)
+    public static double CheckDateTimeDiff(string? dateTimeString, TimeProvider? clock = null)
     {
         if (!DateTime.TryParseExact(dateTimeString, DATE_TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))
             return double.MaxValue;
-        return (Clock.GetLocalNow().DateTime - then).TotalMinutes;
+        return (Or(clock).GetLocalNow().DateTime - then).TotalMinutes;
     }
 
     /// <summary>"yyyy/MM/dd HH:mm".</summary>
@@ -61,9 +62,9 @@ public static partial class VexUtility
     }
 
     /// <summary>":" + the time + " " + milliseconds + "ms", for log lines.</summary>
-    public static string DisplayTime()
+    public static string DisplayTime(TimeProvider? clock = null)
     {
-        var now = Clock.GetLocalNow();
+        var now = Or(clock).GetLocalNow();
         return ":" + now.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " " + now.Millisecond.ToString(CultureInfo.InvariantCulture) + "ms";
     }
 }

@@ -22,7 +22,9 @@ public sealed class ClearGameManager : Component
     public const float ReviewDelay = 1.5f;
     public const string HOME_SCENE = "HomeScene";
     /// <summary>The store page the review request leads to; a product setting.</summary>
-    public static string ReviewPageUrl { get; set; } = "";
+    public string reviewPageUrl = "";
+    /// <summary>The app's name as the player sees it.</summary>
+    public string appDisplayName = "Keyhole";
 
     public UiImage? TitleImage;
     public SceneObject? homeButton;
@@ -47,7 +49,7 @@ public sealed class ClearGameManager : Component
     {
         SetupAdArea();
         if (Dialog is { ActiveSelf: true }) Dialog.SetActive(false);
-        if (FinishScene.Cleared is { } cleared)
+        if (FinishScene.Cleared(Host!) is { } cleared)
         {
             seriesId = cleared.SeriesId;
             titleId = cleared.TitleId;
@@ -86,13 +88,10 @@ public sealed class ClearGameManager : Component
         if (preferences.GetString(PP_DISPLAY_REVIEW_FOR_CLEAR_SERIESTITLE) == marker) return;
         preferences.SetString(PP_DISPLAY_REVIEW_FOR_CLEAR_SERIESTITLE, marker);
         var text = IsJapanese
-            ? "「" + AppDisplayName + "」はいかがですか？\nよろしければ本アプリのレビューをお願いいたします。\nありがとうございました"
+            ? "「" + appDisplayName + "」はいかがですか？\nよろしければ本アプリのレビューをお願いいたします。\nありがとうございました"
             : "Thank you!\nPlease write us a review.";
         DelayMethod(ReviewDelay, () => OpenDialog(ClearDialogType.DIALOG_REVIEW_ANDROID, true, text));
     }
-
-    /// <summary>The app's name as the player sees it.</summary>
-    public static string AppDisplayName { get; set; } = "Keyhole";
 
     public void ButtonClickForHome()
     {
@@ -125,8 +124,8 @@ public sealed class ClearGameManager : Component
         GameLog.Info("ButtonClickForDialogOk");
         VexUtility.PlaySoundEffect("se_button1");
         Dialog?.SetActive(false);
-        if (savedDialogType == ClearDialogType.DIALOG_REVIEW_ANDROID && ReviewPageUrl != "")
-            GameLog.Info("Opening the review page " + ReviewPageUrl);
+        if (savedDialogType == ClearDialogType.DIALOG_REVIEW_ANDROID && reviewPageUrl != "")
+            GameLog.Info("Opening the review page " + reviewPageUrl);
         RefreshAdView();
     }
 

@@ -12,14 +12,14 @@ public static class FinishScene
 {
     public const string NAME = GameClear.FINISH_SCENE;
 
-    /// <summary>The title the last clear was for, read by the finish scene when it starts.</summary>
-    public static ClearedTitle? Cleared { get; set; }
+    /// <summary>The title the host's last clear was for, read by the finish scene when it starts.</summary>
+    public static ClearedTitle? Cleared(GameHost host) => host == GameHost.Current ? HostSingleton<ClearHandOff>.Existing?.Title : null;
 
     /// <summary>Hands the title over and loads the finish scene at the end of the frame.</summary>
     public static void Open(ClearedTitle cleared)
     {
-        Cleared = cleared;
-        if (GameHost.Current is not { } host) return;
+        if (GameHost.Current is not { } host || HostSingleton<ClearHandOff>.GetOrCreate(nameof(ClearHandOff)) is not { } handOff) return;
+        handOff.Title = cleared;
         Register(host);
         host.Scenes.LoadScene(NAME);
     }

@@ -18,7 +18,7 @@ public sealed partial class GameManager : IClearScene
     string IClearScene.SceneName => Object.Scene?.Name ?? "";
     Camera? IClearScene.MainCamera => mainCamera;
     Fade? IClearScene.ScreenFade => Fader?.GetComponent<Fade>();
-    FadeImage? IClearScene.ScreenFadeImage => FaderBackgroundImage?.GetComponent<FadeImage>();
+    FadeImage? IClearScene.ScreenFadeImage => Fader?.GetComponent<Fade>()?.fade as FadeImage;
     void IClearScene.SendClearCounter() => SendProcess(AppProperty.URL.URL_SEND_CLEAR_COUNT);
     void IClearScene.PrepareForInterstitial() => Ads.AdService.Instance?.PrepareForInterstitial();
     // The story view is not built yet: every title goes to the finish scene.

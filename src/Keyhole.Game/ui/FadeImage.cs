@@ -32,8 +32,8 @@ public sealed class FadeImage : Component, IFade
 
     protected override void Awake()
     {
-        // Without authored masks the fade brings its own two.
-        if (textureList.Count == 0) textureList = [FadeMasks.RoomChange(), FadeMasks.Clear()];
+        // Without authored masks the clear brings its own; the room change has none and fades as a whole.
+        if (textureList.Count == 0) textureList = [null!, FadeMasks.Clear()];
     }
 
     protected override void Start() => UpdateMaskTexture(maskTexture);

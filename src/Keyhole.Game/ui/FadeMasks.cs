@@ -3,15 +3,12 @@ using Keyhole.Engine.Assets;
 namespace Keyhole.Game.UI;
 
 /// <summary>
-/// The masks of the screen fade when a scene brings none: 0, the room change, wipes from the
-/// top down; 1, the clear, closes in from the edges to the centre. Grey levels run 0..1, and a
-/// pixel is drawn once the fade's range passes its level.
+/// The clear's mask of the screen fade when a scene brings none: it closes in from the edges to
+/// the centre. Grey levels run 0..1, and a pixel is drawn once the fade's range passes its level.
 /// </summary>
 public static class FadeMasks
 {
     const int Size = 64;
-
-    public static Texture RoomChange() => Build("fade_mask_room", (_, y) => y);
 
     public static Texture Clear() => Build("fade_mask_clear", (x, y) =>
     {

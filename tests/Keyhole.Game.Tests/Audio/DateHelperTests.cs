@@ -4,16 +4,11 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Keyhole.Game.Tests.Audio;
 
-public sealed class DateHelperTests : IDisposable
+public sealed class DateHelperTests
 {
-    readonly TimeProvider _previous = VexUtility.Clock;
     readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 12, 31, 16, 30, 5, TimeSpan.Zero));
 
-    public DateHelperTests()
-    {
-        _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
-        VexUtility.Clock = _clock;
-    }
+    public DateHelperTests() => _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
 
     [Theory]
     [InlineData("en-US")]
@@ -22,8 +17,8 @@ public sealed class DateHelperTests : IDisposable
     public void Japan_time_is_utc_plus_nine_written_the_same_in_every_culture(string culture)
     {
         using var _ = new CultureScope(culture);
-        Assert.Equal("2027-01-01 01:30:05", VexUtility.GetDateTimeNowStringJST());
-        Assert.Equal("2026-12-31 16:30:05", VexUtility.GetDateTimeNow());
+        Assert.Equal("2027-01-01 01:30:05", VexUtility.GetDateTimeNowStringJST(_clock));
+        Assert.Equal("2026-12-31 16:30:05", VexUtility.GetDateTimeNow(_clock));
         Assert.Equal("2026/12/31 16:30", VexUtility.ToPattern2(_clock.GetUtcNow()));
     }
 
@@ -31,7 +26,7 @@ public sealed class DateHelperTests : IDisposable
     [InlineData("2026-12-31 16:00:05", 30.0)]
     [InlineData("2026-12-31 16:30:05", 0.0)]
     public void Minutes_since_a_stored_time_are_counted(string stored, double minutes) =>
-        Assert.Equal(minutes, VexUtility.CheckDateTimeDiff(stored), 6);
+        Assert.Equal(minutes, VexUtility.CheckDateTimeDiff(stored, _clock), 6);
 
     [Theory]
     [InlineData("")]
@@ -39,7 +34,7 @@ public sealed class DateHelperTests : IDisposable
     [InlineData("31/12/2026 16:00")]
     [InlineData("2026-13-45 99:00:00")]
     public void A_damaged_stored_time_reads_as_long_ago(string? stored) =>
-        Assert.True(VexUtility.CheckDateTimeDiff(stored) > 60 * 24 * 365 * 100.0);
+        Assert.True(VexUtility.CheckDateTimeDiff(stored, _clock) > 60 * 24 * 365 * 100.0);
 
     [Theory]
     [InlineData("https://example.com/a?b=c", true)]
@@ -48,6 +43,4 @@ public sealed class DateHelperTests : IDisposable
     [InlineData("https://exa mple.com", false)]
     [InlineData("", false)]
     public void Addresses_are_told_from_other_text(string input, bool isUrl) => Assert.Equal(isUrl, VexUtility.IsUrl(input));
-
-    public void Dispose() => VexUtility.Clock = _previous;
 }

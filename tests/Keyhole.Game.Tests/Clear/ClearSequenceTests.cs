@@ -196,16 +196,14 @@ public sealed class ClearSequenceTests : IDisposable
     {
         var host = GameTestHost.Create();
         host.MakeCurrent();
-        FinishScene.Cleared = new ClearedTitle(SeriesId, TitleId, "Test");
-        FinishScene.Register(host);
-        host.Scenes.LoadSceneImmediately(FinishScene.NAME);
+        FinishScene.Open(new ClearedTitle(SeriesId, TitleId, "Test"));
         host.StepSeconds(seconds);
+        Assert.Equal(FinishScene.NAME, host.ActiveScene.Name);
         Assert.Equal(shown, host.ActiveScene.FindComponent<ClearGameManager>()!.homeButton!.ActiveSelf);
     }
 
     public void Dispose()
     {
-        FinishScene.Cleared = null;
         for (var i = _harnesses.Count - 1; i >= 0; i--) _harnesses[i].Dispose();
     }
 }

@@ -27,7 +27,7 @@ sealed class MemoryAssets : IAssetSource, IDisposable
     public void Close(string bundle)
     {
         foreach (var key in _assets.Keys.Where(k => k.Bundle == bundle).ToList()) _assets.Remove(key);
-        AssetBundleManager.NotifyBundleClosed(bundle);
+        Engine.Assets.Bundles.BundleRegistry.Default.NotifyClosed(bundle);
     }
 
     public Asset? GetAsset(string bundleName, string assetName) => _assets.GetValueOrDefault((bundleName, assetName));

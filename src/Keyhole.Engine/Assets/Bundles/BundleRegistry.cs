@@ -94,16 +94,22 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
     {
         bool removed;
         lock (_gate) removed = _open.Remove(bundle);
-        if (!removed || BundleClosed is not { } handlers) return;
+        if (removed) NotifyClosed(bundle.Name);
+    }
+
+    /// <summary>Raises <see cref="BundleClosed"/>; also for bundles of another asset source (loose files in tests) that went away.</summary>
+    public void NotifyClosed(string bundleName)
+    {
+        if (BundleClosed is not { } handlers) return;
         foreach (var handler in handlers.GetInvocationList().Cast<Action<string>>())
         {
             try
             {
-                handler(bundle.Name);
+                handler(bundleName);
             }
             catch (Exception e)
             {
-                GameLog.Error($"A handler of the closing of bundle '{bundle.Name}' failed: {e.Message}");
+                GameLog.Error($"A handler of the closing of bundle '{bundleName}' failed: {e.Message}");
             }
         }
     }
