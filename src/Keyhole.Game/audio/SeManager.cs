@@ -72,12 +72,14 @@ public sealed class SeManager : Component
     }
 
     /// <summary>Plays the id's clip; a looped one repeats until <see cref="Stop"/>.</summary>
-    public void Play(string audioKey, bool isLoop, bool isAwake)
+    public void Play(string audioKey, bool isLoop, bool isAwake) => Play(audioKey, isLoop, isAwake, AudioSettings.EffectGain);
+
+    void Play(string audioKey, bool isLoop, bool isAwake, float volume)
     {
         if (!_audioPool.TryGetValue(audioKey, out var pooled)) return;
         var player = pooled.Player;
         player.PlayOnAwake = isAwake;
-        player.Volume = AudioSettings.EffectGain;
+        player.Volume = volume;
         if (isLoop)
         {
             player.Clip = pooled.Clip;
@@ -95,6 +97,13 @@ public sealed class SeManager : Component
     {
         AudioSet(key);
         Play(key, false, false);
+    }
+
+    /// <summary>Plays the id's clip once at a volume of its own (0..1).</summary>
+    public void PlayImmediately(string key, float volume)
+    {
+        AudioSet(key);
+        Play(key, false, false, Math.Clamp(volume, 0f, 1f));
     }
 
     public void PlayImmediatelyLoop(string key)

@@ -25,6 +25,17 @@ public static partial class VexUtility
         SeManager.Instance?.PlayImmediately(key);
     }
 
+    /// <summary>The volume a cut-scene's sounds play at: 0 when effects are muted, else the effect volume over 10.</summary>
+    public static float CutSceneVolume() => AudioSettings.EffectGain;
+
+    /// <summary>Plays an effect by id at a volume of its own (a cut-scene's); nothing at 0.</summary>
+    public static void PlaySoundEffectAt(string? key, float volume)
+    {
+        if (string.IsNullOrEmpty(key) || volume <= 0) return;
+        SoundEffectPlayed?.Invoke(key);
+        SeManager.Instance?.PlayImmediately(key, volume);
+    }
+
     /// <summary>Starts a looped effect; while effects are muted it starts at volume 0, so unmuting makes it heard.</summary>
     public static void PlaySoundEffectLoop(string? key)
     {

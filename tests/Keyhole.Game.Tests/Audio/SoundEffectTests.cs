@@ -35,6 +35,18 @@ public sealed class SoundEffectTests : IDisposable
         else Assert.Equal(gain.Value, Assert.Single(played).StartVolume, 3);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(0f, null)]
+    [InlineData(1.5f, 1f)]
+    public void A_cut_scene_sound_plays_at_its_own_volume(float volume, float? gain)
+    {
+        VexUtility.PlaySoundEffectAt("se_button1", volume);
+        var played = _audio.Played("se_button1");
+        if (gain == null) Assert.Empty(played);
+        else Assert.Equal(gain.Value, Assert.Single(played).StartVolume, 3);
+    }
+
     [Fact]
     public void An_id_in_neither_bundle_plays_nothing_and_keeps_no_player()
     {
