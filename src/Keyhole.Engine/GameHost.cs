@@ -115,6 +115,33 @@ public sealed partial class GameHost
         return true;
     }
 
+    /// <summary>
+    /// Raised with true when the program goes to the background (its window minimised) and with
+    /// false when it comes back. Game time stands still in between (<see cref="FrameClock.Paused"/>).
+    /// </summary>
+    public event Action<bool>? ApplicationPaused;
+
+    public bool IsApplicationPaused => Clock.Paused;
+
+    /// <summary>Sends the program to the background or brings it back; a repeat of the current state does nothing.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (Clock.Paused == paused) return;
+        Clock.Paused = paused;
+        if (ApplicationPaused is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<bool>>())
+        {
+            try
+            {
+                handler(paused);
+            }
+            catch (Exception e)
+            {
+                FaultGuard.ReportHandler(this, handler, "ApplicationPaused", e);
+            }
+        }
+    }
+
     /// <summary>Set by game code to ask the program to end (a quit button, a finished script).</summary>
     public bool QuitRequested { get; set; }
 

@@ -16,7 +16,9 @@ public sealed class HostServices
     public T Get<T>() where T : class, new() => GetOrAdd(static () => new T());
 
     /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class => (T)_services.GetOrAdd(typeof(T), _ => create());
+    public T GetOrAdd<T>(Func<T> create) where T : class =>
+        // Looked up every frame by the accessors: the hit path allocates nothing (no closure).
+        _services.TryGetValue(typeof(T), out var known) ? (T)known : (T)_services.GetOrAdd(typeof(T), static (_, make) => make(), create);
 
     /// <summary>Replaces the service of type <typeparamref name="T"/>.</summary>
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;

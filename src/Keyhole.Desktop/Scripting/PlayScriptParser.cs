@@ -87,9 +87,10 @@ public static class PlayScriptParser
             case "wheel" when WheelStep.TryParse(number, line, args) is { } wheel:
                 return wheel;
         }
-        error = Usage.TryGetValue(command, out var usage)
+        if (ProgramStepParser.Parse(number, line, command, args) is { } programStep) return programStep;
+        error = Usage.TryGetValue(command, out var usage) || ProgramStepParser.Usage.TryGetValue(command, out usage)
             ? $"'{line}' does not fit \"{usage}\"."
-            : $"unknown step '{command}'; the steps are: {string.Join(", ", Usage.Keys)}.";
+            : $"unknown step '{command}'; the steps are: {string.Join(", ", Usage.Keys.Concat(ProgramStepParser.Usage.Keys))}.";
         return null;
     }
 

@@ -11,7 +11,7 @@ namespace Keyhole.Desktop.Scripting;
 /// queue), pressed in one frame and released two frames later. Every step is logged; the first
 /// failing step ends the script with its line number.
 /// </summary>
-public sealed class PlayScriptRunner
+public sealed partial class PlayScriptRunner
 {
     public const int PointerId = 0;
     const int TapHoldFrames = 2;
@@ -218,8 +218,7 @@ public sealed class PlayScriptRunner
                 _log.WriteLine($"script {_script.Name}:{log.Line}: {log.Message}");
                 return true;
         }
-        problem = "this step cannot be run";
-        return false;
+        return RunProgramStep(step, out problem);
     }
 
     void Tap(Vector2 point, int line, SceneObject? hit = null)

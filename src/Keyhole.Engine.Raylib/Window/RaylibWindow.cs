@@ -112,6 +112,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => !_closed && RL.WindowShouldClose();
 
+    /// <summary>The window is minimised (iconified): the program is in the background.</summary>
+    public bool IsMinimized => !_closed && RL.IsWindowMinimized();
+
     /// <summary>Seconds the last frame took, as the window measured it.</summary>
     public float LastFrameTime
     {

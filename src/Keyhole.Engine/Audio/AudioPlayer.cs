@@ -152,6 +152,13 @@ public sealed class AudioPlayer : Component
         Prune();
         var volume = EffectiveVolume;
         if (volume == _appliedVolume) return;
+        ApplyVolume(volume);
+    }
+
+    // Apart from Update: the lambdas capture the volume, and a captured local costs an allocation
+    // on every call of the method that declares it, even one that returns early.
+    void ApplyVolume(float volume)
+    {
         _appliedVolume = volume;
         if (_main != null) Call(() => Device?.SetVolume(_main.Voice, volume));
         foreach (var sound in _oneShots) Call(() => Device?.SetVolume(sound.Voice, volume * sound.Scale));
@@ -190,7 +197,9 @@ public sealed class AudioPlayer : Component
     {
         var now = Now;
         if (_main is { Looping: false } && now - _main.Start >= _main.Clip.Length) _main = null;
-        _oneShots.RemoveAll(s => now - s.Start >= s.Clip.Length);
+        // Every frame: a loop rather than a capturing predicate, so a quiet player allocates nothing.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+            if (now - _oneShots[i].Start >= _oneShots[i].Clip.Length) _oneShots.RemoveAt(i);
     }
 
     // The device belongs to the backend: its failures are logged, never passed on.

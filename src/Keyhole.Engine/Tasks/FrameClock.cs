@@ -15,11 +15,19 @@ public sealed class FrameClock
     public int TargetFrameRate { get; set; } = 30;
     public bool VSync { get; set; }
 
+    /// <summary>
+    /// While set, game time stands still: frames still run, but report a duration of 0, so
+    /// delays, tweens and sound positions wait. Real time goes on.
+    /// </summary>
+    public bool Paused { get; internal set; }
+
     internal void Advance(float deltaTime, double? realTime)
     {
+        var real = realTime ?? RealTime + deltaTime;
+        if (Paused) deltaTime = 0f;
         DeltaTime = deltaTime;
         Time += deltaTime;
-        RealTime = realTime ?? RealTime + deltaTime;
+        RealTime = real;
         FrameCount++;
     }
 }

@@ -1,90 +1,109 @@
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
-using Keyhole.Engine.Audio;
-using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game.Audio;
 
 /// <summary>
-/// The sound utility every caller goes through. For now it only plays sound effects, as
-/// one-shots on a single player that survives scene loads; the music player, one player per
-/// effect, looped effects and vibration come with the audio work.
+/// The sound utility every caller goes through: effects and music with the player's volumes and
+/// mute switches, vibration, the frame rate, and the date and text helpers used across the program.
 /// </summary>
-public static class VexUtility
+public static partial class VexUtility
 {
-    public const string COMMON_AUDIO_BUNDLE = "ab_quarzel4_audio";
+    public const string COMMON_AUDIO_BUNDLE = AudioBundles.COMMON;
 
-    /// <summary>The host's effects player and listeners.</summary>
-    sealed class HostSounds
-    {
-        public AudioPlayer? Effects;
-        public Action<string>? SoundEffectPlayed;
-        public Action? VibrationRequested;
-    }
-
-    static HostSounds Current => GameHost.RequireCurrent("The sound utility (VexUtility)").Services.Get<HostSounds>();
-
-    /// <summary>Raised with the id of every effect the current host plays.</summary>
+    /// <summary>Raised with the id of every effect asked for while effects are audible.</summary>
     public static event Action<string>? SoundEffectPlayed
     {
-        add => Current.SoundEffectPlayed += value;
-        remove => Current.SoundEffectPlayed -= value;
+        add => Listeners.SoundEffectPlayed += value;
+        remove => Listeners.SoundEffectPlayed -= value;
     }
 
-    /// <summary>Raised by every vibration request; a desktop has nothing to shake.</summary>
-    public static event Action? VibrationRequested
+    /// <summary>The current host's listeners: sounds are heard per host.</summary>
+    sealed class HostListeners
     {
-        add => Current.VibrationRequested += value;
-        remove => Current.VibrationRequested -= value;
+        public Action<string>? SoundEffectPlayed;
     }
 
-    /// <summary>A short vibration where the device has one (item gained or changed).</summary>
-    public static void StartVibration() => Current.VibrationRequested?.Invoke();
+    static HostListeners Listeners => GameHost.RequireCurrent("The sound utility (VexUtility)").Services.Get<HostListeners>();
 
     /// <summary>Plays an effect by id; nothing for an empty id, muted effects or a volume of 0.</summary>
     public static void PlaySoundEffect(string? key)
     {
-        if (string.IsNullOrEmpty(key)) return;
-        var preferences = GamePreferences.Shared;
-        var volume = preferences.GetFloat(AppProperty.PPID.PPID_SE_VOLUME);
-        if (preferences.GetBool(AppProperty.PPID.PPID_SE) || volume <= 0) return;
-        Current.SoundEffectPlayed?.Invoke(key);
-        if (FindClip(key) is { } clip) EffectsPlayer()?.PlayOneShot(clip, volume / 10f);
+        if (string.IsNullOrEmpty(key) || AudioSettings.EffectsMuted || AudioSettings.EffectVolume <= 0) return;
+        Listeners.SoundEffectPlayed?.Invoke(key);
+        SeManager.Instance?.PlayImmediately(key);
     }
 
     /// <summary>The volume a cut-scene's sounds play at: 0 when effects are muted, else the effect volume over 10.</summary>
-    public static float CutSceneVolume()
-    {
-        var preferences = GamePreferences.Shared;
-        var volume = preferences.GetFloat(AppProperty.PPID.PPID_SE_VOLUME);
-        return preferences.GetBool(AppProperty.PPID.PPID_SE) || volume <= 0 ? 0f : volume / 10f;
-    }
+    public static float CutSceneVolume() => AudioSettings.EffectGain;
 
     /// <summary>Plays an effect by id at a volume of its own (a cut-scene's); nothing at 0.</summary>
     public static void PlaySoundEffectAt(string? key, float volume)
     {
         if (string.IsNullOrEmpty(key) || volume <= 0) return;
-        Current.SoundEffectPlayed?.Invoke(key);
-        if (FindClip(key) is { } clip) EffectsPlayer()?.PlayOneShot(clip, volume);
+        Listeners.SoundEffectPlayed?.Invoke(key);
+        SeManager.Instance?.PlayImmediately(key, volume);
     }
 
-    /// <summary>The clip of an effect id: from the common audio bundle, else from the series' one.</summary>
-    static AudioClip? FindClip(string key)
+    /// <summary>Starts a looped effect; while effects are muted it starts at volume 0, so unmuting makes it heard.</summary>
+    public static void PlaySoundEffectLoop(string? key)
     {
-        if (AssetBundleManager.GetAsset(COMMON_AUDIO_BUNDLE, key) is AudioClip common) return common;
-        if (!GameManager.HasInstance || GameManager.Instance is not { } game) return null;
-        return AssetBundleManager.GetAsset("ab_" + game.GetSeriesId() + "_audio", key) as AudioClip;
+        if (string.IsNullOrEmpty(key)) return;
+        SeManager.Instance?.PlayImmediatelyLoop(key);
     }
 
-    static AudioPlayer? EffectsPlayer()
+    /// <summary>Stops an effect, muted or not.</summary>
+    public static void StopSoundEffect(string? key)
     {
-        var host = GameHost.RequireCurrent("The sound utility (VexUtility)");
-        var sounds = host.Services.Get<HostSounds>();
-        if (sounds.Effects is { IsDestroyed: false }) return sounds.Effects;
-        var obj = host.ActiveScene.CreateObject("SeManager");
-        host.Scenes.KeepAcrossLoads(obj);
-        return sounds.Effects = obj.AddComponent<AudioPlayer>();
+        if (string.IsNullOrEmpty(key)) return;
+        SeManager.Existing?.Stop(key);
+    }
+
+    /// <summary>Every effect player takes the effect volume setting (0 while muted).</summary>
+    public static void ChangeSoundEffectVolume() => SeManager.Existing?.ChangeVolume();
+
+    /// <summary>
+    /// Plays music from the series' audio bundle (the common one for an empty series id), looped
+    /// unless <paramref name="once"/>. The same clip of the same series already playing goes on.
+    /// </summary>
+    public static void PlayBgm(string? seriesId, string? key, bool once)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        if (BgmManager.Instance is not { } music) return;
+        var bundle = AudioBundles.Of(seriesId);
+        if (music.Current is { } current && current.Name == key && current.Bundle == bundle)
+        {
+            ChangeBgmVolume();
+            return;
+        }
+        if (AssetBundleManager.GetAsset(bundle, key) is AudioClip clip)
+            music.AddAudioClipFromAssetBundle(new MusicClip(bundle, clip));
+        music.StopImmediately();
+        if (once) music.PlayImmediatelyOnce(key);
+        else music.PlayImmediately(key);
+        ChangeBgmVolume();
+    }
+
+    /// <summary>The current music player's volume: 0 while music is muted, else "ppid_bvl" / 10.</summary>
+    public static void ChangeBgmVolume() => BgmManager.Existing?.ApplyVolume();
+
+    public static void StopBgm() => BgmManager.Existing?.StopImmediately();
+
+    /// <summary>A short vibration unless switched off; a desktop has none to give, so it is only logged.</summary>
+    public static void StartVibration()
+    {
+        if (GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_VIBRATION)) return;
+        GameLog.Info("Vibration (not available on this device).");
+    }
+
+    /// <summary>Vertical sync off and the wanted frames per second.</summary>
+    public static void ChangeFrameRate(int fps)
+    {
+        if (GameHost.Current is not { } host) return;
+        host.Clock.VSync = false;
+        host.Clock.TargetFrameRate = fps;
     }
 }

@@ -7,8 +7,22 @@ namespace Keyhole.Game.Events;
 /// </summary>
 public sealed class TouchState
 {
-    /// <summary>Touch is off (a room move, an unlock or a camera animation is running).</summary>
-    public bool IsRestricted { get; private set; }
+    bool _restricted;
+
+    /// <summary>Touch is off (a room move, an unlock or a camera animation is running, or the title was cleared).</summary>
+    public bool IsRestricted
+    {
+        get => _restricted || IsLatched;
+        private set => _restricted = value;
+    }
+
+    /// <summary>
+    /// Touch is off for good in this scene (the clear): no pending step that gives touch back
+    /// can lift it; only the next scene starts free.
+    /// </summary>
+    public bool IsLatched { get; private set; }
+
+    public void Latch() => IsLatched = true;
 
     /// <summary>A touch event that runs on release is being pressed.</summary>
     public bool IsHoldingReleasePress { get; private set; }

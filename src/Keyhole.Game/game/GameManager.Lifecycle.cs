@@ -74,8 +74,11 @@ public sealed partial class GameManager
         Host!.FrameEnded -= Desktop.UpdateCursor;
     }
 
+    protected override void OnDestroy() => ReleaseAds();
+
     protected override void Start()
     {
+        SetupAdArea();
         FindRooms();
         avoidForSlider = true;
         ResolveTitleIdentity();

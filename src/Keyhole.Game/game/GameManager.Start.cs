@@ -11,6 +11,9 @@ namespace Keyhole.Game;
 // screen goes straight into play: the saved game continues, or a new one starts.
 public sealed partial class GameManager
 {
+    public const string BGM_MAIN = "bgm_main";
+    public const string BGM_GAME = "bgm_game";
+
     /// <summary>Runs <paramref name="action"/> on the first frame after <paramref name="waitTime"/> seconds.</summary>
     public void DelayMethod(float waitTime, Action action)
     {
@@ -110,6 +113,8 @@ public sealed partial class GameManager
     public void PlayGame(bool alreadyRefreshedRoom)
     {
         UIPanel?.SetActive(true);
+        Audio.VexUtility.PlayBgm(seriesId, BGM_GAME, false);
+        RefreshAdView();
         if (newGameStart && GetDefaultMessageId() is { } messageId)
             DisplayMessages(MessageLogType.LOG_SYSTEM, true, messageId, null);
         newGameStart = false;

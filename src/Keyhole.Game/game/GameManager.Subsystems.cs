@@ -1,6 +1,5 @@
 using System.Numerics;
 using Keyhole.Engine.Input;
-using Keyhole.Game.Ads;
 using Keyhole.Game.Clear;
 using Keyhole.Game.Gimmicks;
 using Keyhole.Game.Items;
@@ -33,7 +32,7 @@ public sealed partial class GameManager
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
     readonly EvidenceMenu evidenceMenu = new();
-    readonly GameClear gameClear = new(new Adverts());
+    readonly GameClear gameClear;
     readonly TouchEffect touchEffect = new();
     readonly TitleCounters titleCounters;
     DesktopControls? desktopControls;
@@ -52,6 +51,7 @@ public sealed partial class GameManager
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
         gameDialog = new GameDialog(() => Dialog);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
+        gameClear = new GameClear(this);
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that

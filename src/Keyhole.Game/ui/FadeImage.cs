@@ -30,6 +30,12 @@ public sealed class FadeImage : Component, IFade
         }
     }
 
+    protected override void Awake()
+    {
+        // Without authored masks the clear brings its own; the room change has none and fades as a whole.
+        if (textureList.Count == 0) textureList = [null!, FadeMasks.Clear()];
+    }
+
     protected override void Start() => UpdateMaskTexture(maskTexture);
 
     public void UpdateMaskCutout(float range)

@@ -31,8 +31,8 @@ public class FolderDependencyTests
         ["lights"] = Ground,
         ["photos"] = Ground,
         ["menus"] = Ground,
-        ["clear"] = [.. Ground, "ads"],
-        ["ads"] = [],
+        ["clear"] = [.. Ground, "ads", "animators"],
+        ["ads"] = ["persistence"],
         ["server"] = ["persistence", "content"],
         ["home"] = [.. Ground, "server"],
     };

@@ -182,14 +182,14 @@ public sealed class DesktopControlsTests : IDisposable
     public void The_hand_shows_over_the_cabinet_not_the_wall_nor_with_the_setting_off_and_looking_changes_nothing()
     {
         CloseGreeting();
-        var wall = new Vector2(60, 1000);
+        var wall = new Vector2(40, 850);
         Assert.Null(Physics.Raycast(_host.ActiveScene, _game.mainCamera!.ScreenPointToRay(wall, _host.ScreenWidth, _host.ScreenHeight))?.Object.GetComponent<Keyhole.Game.Events.TouchEvent>());
         var saveBefore = File.ReadAllText(Directory.GetFiles(Path.Combine(_root, "run"), "*.json", SearchOption.AllDirectories).First(f => !f.EndsWith("preferences.json", StringComparison.Ordinal)));
         _sounds.Clear();
 
         Assert.Equal(PointerCursor.Hand, HoverAt(ScreenPointOf("Rooms/room01/Cabinet/Door")));
         Assert.Equal(PointerCursor.Arrow, HoverAt(wall));
-        Assert.Equal(PointerCursor.Arrow, HoverAt(new Vector2(200, 50))); // the footer bar, no button there
+        Assert.Equal(PointerCursor.Arrow, HoverAt(new Vector2(200, 150))); // the footer bar, no button there
         Assert.Equal(PointerCursor.Hand, HoverAt(ScreenPointOf("Rooms/room01/Key")));
         for (var i = 0; i < 10; i++) HoverAt(ScreenPointOf("Rooms/room01/Cabinet/Door"));
 
@@ -213,7 +213,8 @@ public sealed class DesktopControlsTests : IDisposable
     {
         CloseGreeting();
         _host.StepFrames(DesktopControls.FRAMES_WATCHED_AFTER_INPUT + 1, Frame);
-        foreach (var point in new Vector2?[] { null, ScreenPointOf("Rooms/room01/Cabinet/Door"), new Vector2(60, 1000), new Vector2(200, 50) })
+        _host.StepFrames(150, Frame); // the music's opening cross-fade is over: a steady frame
+        foreach (var point in new Vector2?[] { null, ScreenPointOf("Rooms/room01/Cabinet/Door"), new Vector2(40, 850), new Vector2(200, 150) })
         {
             _host.Input.HoverPosition = point;
             _host.Step(Frame);

@@ -85,9 +85,34 @@ public sealed class BundleRegistry : IAssetSource, ISceneSource
         else bundle.Build(scene);
     }
 
+    /// <summary>
+    /// Raised with a bundle's name after it was closed, so holders of assets read from it (sound
+    /// players, caches) can let them go. Raised on the thread that closed it.
+    /// </summary>
+    public event Action<string>? BundleClosed;
+
     internal void Remove(AssetBundle bundle)
     {
-        lock (_gate) _open.Remove(bundle);
+        bool removed;
+        lock (_gate) removed = _open.Remove(bundle);
+        if (removed) NotifyClosed(bundle.Name);
+    }
+
+    /// <summary>Raises <see cref="BundleClosed"/>; also for bundles of another asset source (loose files in tests) that went away.</summary>
+    public void NotifyClosed(string bundleName)
+    {
+        if (BundleClosed is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<string>>())
+        {
+            try
+            {
+                handler(bundleName);
+            }
+            catch (Exception e)
+            {
+                GameLog.Error($"A handler of the closing of bundle '{bundleName}' failed: {e.Message}");
+            }
+        }
     }
 
     AssetBundle? Open(byte[] bytes, string? path, string label, out string error)
