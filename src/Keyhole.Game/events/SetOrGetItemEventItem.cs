@@ -1,5 +1,5 @@
 using Keyhole.Engine.Scenes;
-using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Animators;
 
 namespace Keyhole.Game.Events;
 

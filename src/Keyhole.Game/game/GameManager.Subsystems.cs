@@ -26,7 +26,7 @@ public sealed partial class GameManager
     readonly RoomLighting roomLighting = new();
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog = new();
-    readonly GimmickRunner gimmickRunner = new();
+    readonly GimmickRunner gimmickRunner;
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
     readonly EvidenceMenu evidenceMenu = new();
@@ -41,13 +41,12 @@ public sealed partial class GameManager
         roomNavigator = new RoomNavigator(this);
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
+        gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that
     // answer report that nothing happened.
-    public void Gimmick(string eventId, bool autoMove) => gimmickRunner.Gimmick(eventId, autoMove);
-    public void GimmickOnItem(string eventId) => gimmickRunner.GimmickOnItem(eventId);
     public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
     public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
     public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);

@@ -3,7 +3,7 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
 using Keyhole.Game.Events;
-using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Animators;
 
 namespace Keyhole.Game;
 
@@ -17,7 +17,7 @@ public sealed class PointerRouter(GameManager game)
     // What the press hit, for its release.
     internal TouchEvent? savedTouchEvent;
     internal Gesture? savedGesture;
-    internal ButtonBaseAnimator? savedButtonBaseAnimator;
+    internal IPuzzleDevice? savedButtonBaseAnimator;
     internal bool overUIObject;
     internal bool itemCloseButtonPressed;
     internal bool removeItemGerEffect;
@@ -95,7 +95,7 @@ public sealed class PointerRouter(GameManager game)
                 continue;
             }
             if (target.GetComponent<Gesture>() is not { } buttonGesture) continue;
-            savedButtonBaseAnimator = target.GetComponent<ButtonBaseAnimator>();
+            savedButtonBaseAnimator = target.GetComponent<IPuzzleDevice>();
             savedButtonBaseAnimator?.OnPressed(buttonGesture, null);
             savedGesture = buttonGesture;
         }
@@ -162,6 +162,7 @@ public sealed class PointerRouter(GameManager game)
         // The clean-up runs even while touch is restricted: a press that began before the
         // restriction must not leave its bookkeeping behind and swallow the next press.
         if (!Touch.IsRestricted) ForwardRelease();
+        else savedButtonBaseAnimator?.OnReleaseDropped(); // a pressed key must not stay down for good
         ClearForGestureRelease();
     }
 
