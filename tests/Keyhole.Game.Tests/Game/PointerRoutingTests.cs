@@ -3,7 +3,7 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Events;
-using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Animators;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Tests.Support;
 using static Keyhole.Game.Tests.Support.GameSceneHarness;
