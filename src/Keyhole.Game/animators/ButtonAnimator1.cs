@@ -79,6 +79,7 @@ public class ButtonAnimator1 : ButtonBaseAnimator
             if (useMesh && mesh != null) meshColorList[0] = mesh.Color;
             SetMaxCount(length);
             isAvailable = true;
+            ShowPosition(0);
         }
         else if (length < 0 && Answer is { HasAnswer: true } answer)
         {

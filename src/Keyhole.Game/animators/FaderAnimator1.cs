@@ -73,6 +73,7 @@ public class FaderAnimator1 : ButtonBaseAnimator
         SetMaxCount(positions);
         intervalValue = MathF.Abs(maxPosition.Z - defaultPosition.Z) / (positions - 1);
         isAvailable = true;
+        ShowPosition(0);
     }
 
     /// <summary>The local position of slot <paramref name="count"/>: rest x and y, z stepped towards the far end.</summary>

@@ -58,7 +58,8 @@ public class LeverAnimator1 : ButtonBaseAnimator
         }
         var looks = DeviceLooks.AgreedLength((useText, text != null, charList.Count), (useSprite, sprite != null, spriteList.Count));
         isAvailable = looks > 0 || (looks < 0 && Answer is { HasAnswer: true });
-        if (!isAvailable) GameLog.Warning($"'{Object.HierarchyPath}': the lever's looks disagree or it has nothing to answer; it ignores touches.");
+        if (isAvailable) ShowPosition(0);
+        else GameLog.Warning($"'{Object.HierarchyPath}': the lever's looks disagree or it has nothing to answer; it ignores touches.");
     }
 
     /// <summary>The local rotation of a position: rest, one step forward, one step back.</summary>
