@@ -15,6 +15,8 @@ public static class TitleChecks
         new ItemIconCheck(),
         new KeyEventCheck(),
         new MoveRuleCheck(),
+        new PuzzleAnswerCheck(),
+        new FaderPositionCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
