@@ -68,6 +68,30 @@ public sealed class TitleCheckTests : IDisposable
         Assert.StartsWith("error: ", line);
     }
 
+    const string Puzzles = "quarzel4018/part001/bundles/ab_quarzel4018_part001_scenes/quarzel4018_part001.scene.json";
+
+    [Theory]
+    [InlineData("\"outputTextList\": [{\"ref\": \"Slot0\", \"component\": \"Text3D\"}, {\"ref\": \"Slot1\", \"component\": \"Text3D\"}, {\"ref\": \"Slot2\", \"component\": \"Text3D\"}]",
+        "\"outputTextList\": []", "Rooms/room01/WordLock GimmickAnswerManager.outputTextList: an output puzzle needs at least one slot")]
+    [InlineData("\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": false",
+        "Rooms/room01/WordLock GimmickAnswerManager.buttonList: the answer has 3 entries but the puzzle 4 devices")]
+    [InlineData("\"gimmickId\": \"gimmick05\"", "\"gimmickId\": \"\"", "Rooms/room01/LeverBox GimmickAnswerManager.gimmickId: the puzzle has no id")]
+    [InlineData("\"type\": \"FaderAnimator1\",\n                      \"useMesh\": true", "\"type\": \"FaderAnimator1\",\n                      \"useMesh\": false",
+        "Rooms/room01/FaderBox/Fader FaderAnimator1: the fader has 0 position(s); it needs two or more")]
+    public void A_puzzle_that_can_never_be_solved_is_an_error_at_its_object(string from, string to, string error)
+    {
+        var (code, problems) = BuildWith(source =>
+        {
+            var path = Path.Combine(source, Puzzles);
+            var text = File.ReadAllText(path);
+            Assert.Contains(from, text);
+            File.WriteAllText(path, text.Replace(from, to));
+        });
+
+        Assert.Equal(TitleBuild.BadContent, code);
+        Assert.Contains($"error: content/{Puzzles}: {error}", problems);
+    }
+
     [Fact]
     public void An_item_without_a_picture_is_a_warning_and_the_title_still_builds()
     {
