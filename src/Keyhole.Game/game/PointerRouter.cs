@@ -2,8 +2,8 @@ using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
-using Keyhole.Game.Events;
 using Keyhole.Game.Animators;
+using Keyhole.Game.Events;
 
 namespace Keyhole.Game;
 
