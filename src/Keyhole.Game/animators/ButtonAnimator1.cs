@@ -1,8 +1,6 @@
 using System.Numerics;
 using Keyhole.Engine;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
 using Keyhole.Game.Audio;
 
@@ -13,32 +11,18 @@ namespace Keyhole.Game.Animators;
 /// comes back, counts one position on (or types, or records its place in a sequence) and shows
 /// the position by text, picture, sprite tint or mesh colour.
 /// </summary>
-public class ButtonAnimator1 : ButtonBaseAnimator
+public class ButtonAnimator1 : PuzzleDevice
 {
-    public Gesture? pressGesture;
-    public Gesture? releaseGesture;
-    public string sePress = "se_btpress1";
-    public string seRelease = "";
     /// <summary>Rest position (local), captured when the key starts.</summary>
     public Vector3 defaultPosition;
     public Vector3 additionValue = new(0, -0.003f, 0);
-    public IPuzzleAnswer? gimmickAnswerManager;
-    public bool useReset;
-    /// <summary>With <see cref="useReset"/>: undo one input instead of clearing all.</summary>
+    /// <summary>With <see cref="PuzzleDevice.useReset"/>: undo one input instead of clearing all.</summary>
     public bool useBack;
-    public bool useText;
-    public Text3D? text;
-    public List<string> charList = [];
-    public bool useSprite;
-    public SpriteRenderer? sprite;
-    public List<Sprite> spriteList = [];
     public bool useSpriteColor;
     public List<Color> spriteColorList = [];
     public bool useMesh;
     public MeshRenderer? mesh;
     public List<Color> meshColorList = [];
-    public bool isAvailable;
-    public bool isPress;
     /// <summary>The answer (enter) key of an output puzzle.</summary>
     public bool useAnswer;
     /// <summary>The character this key types in an output puzzle.</summary>
@@ -50,54 +34,40 @@ public class ButtonAnimator1 : ButtonBaseAnimator
     public bool isUnique;
     public bool uniqueTapped;
 
-    bool _started;
+    protected override void CaptureRest() => defaultPosition = Object.LocalPosition;
 
-    IPuzzleAnswer? Answer => gimmickAnswerManager;
-
-    protected override void Start() => StartDevice();
-
-    /// <summary>Captures the rest pose and decides from the looks how many positions the key has.</summary>
-    public override void StartDevice()
+    protected override void DropLooks()
     {
-        if (_started) return;
-        _started = true;
-        defaultPosition = Object.LocalPosition;
-        gimmickAnswerManager = FindAnswer(gimmickAnswerManager);
-        if (useReset)
-        {
-            useText = useSprite = useSpriteColor = useMesh = false;
-            isAvailable = true;
-            return;
-        }
-        var spriteList = useSpriteColor ? spriteColorList.Count : this.spriteList.Count;
+        base.DropLooks();
+        useSpriteColor = useMesh = false;
+    }
+
+    protected override string? DecidePositions()
+    {
+        // With a tint in use the sprite's positions are its colours.
         var length = DeviceLooks.AgreedLength(
             (useText, text != null, charList.Count),
-            (useSprite || useSpriteColor, sprite != null, spriteList),
+            (useSprite || useSpriteColor, sprite != null, useSpriteColor ? spriteColorList.Count : spriteList.Count),
             (useMesh, mesh != null, meshColorList.Count));
         if (length > 0)
         {
             if (useMesh && mesh != null) meshColorList[0] = mesh.Color;
             SetMaxCount(length);
-            isAvailable = true;
-            ShowPosition(0);
+            return null;
         }
-        else if (length < 0 && Answer is { HasAnswer: true } answer)
+        if (length < 0 && Answer is { HasAnswer: true } answer)
         {
             SetMaxCount(answer.ButtonMaxCount);
-            isAvailable = true;
+            return null;
         }
-        else
-        {
-            GameLog.Warning($"'{Object.HierarchyPath}': the key's looks disagree in length or miss their target; it ignores touches.");
-        }
+        return "the key's looks disagree in length or miss their target";
     }
-
     bool IsUsedUnique => isUnique && uniqueTapped;
 
     public override void OnPressed(Gesture? sender, object? e)
     {
         StartDevice();
-        if (IsTouchRestricted || IsPuzzleInvalid(Answer) || !isAvailable || isPress || IsUsedUnique || tweenMoving) return;
+        if (RefusesTouch() || isPress || IsUsedUnique) return;
         VexUtility.PlaySoundEffect(sePress);
         Object.LocalPosition = defaultPosition + additionValue;
         isPress = true;
@@ -107,7 +77,7 @@ public class ButtonAnimator1 : ButtonBaseAnimator
     {
         StartDevice();
         // Only the release of an accepted press counts.
-        if (IsTouchRestricted || IsPuzzleInvalid(Answer) || !isAvailable || !isPress || tweenMoving) return;
+        if (RefusesTouch() || !isPress) return;
         var answer = Answer!;
         if (isUnique)
         {
@@ -157,7 +127,7 @@ public class ButtonAnimator1 : ButtonBaseAnimator
     }
 
     /// <summary>Shows a position; a used unique key of a sequence puzzle shows its second look.</summary>
-    void ShowPosition(int count)
+    protected override void ShowPosition(int count)
     {
         DeviceLooks.ShowText(useText, text, charList, count);
         var usedInSequence = IsUsedUnique && Answer is { IsSequenceGimmick: true };

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
-using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Tweening;
 using Keyhole.Game.Audio;
@@ -12,68 +10,39 @@ namespace Keyhole.Game.Animators;
 /// A sliding fader: each release moves it one slot further along its local z towards
 /// <see cref="maxPosition"/> and from the last slot back to rest. It has one more position than looks.
 /// </summary>
-public class FaderAnimator1 : ButtonBaseAnimator
+public class FaderAnimator1 : PuzzleDevice
 {
     public const float MOVE_TIME = 0.3f;
 
-    public Gesture? pressGesture;
-    public Gesture? releaseGesture;
-    public string sePress = "se_btpress1";
-    public string seRelease = "";
     /// <summary>Rest position (local), captured when the fader starts.</summary>
     public Vector3 defaultPosition;
     public Vector3 additionValue = new(0, -0.003f, 0);
     /// <summary>The far end of the travel (local); only z is used.</summary>
     public Vector3 maxPosition = new(0, 0, 0.03f);
     public float intervalValue;
-    public IPuzzleAnswer? gimmickAnswerManager;
-    public bool useReset;
-    public bool useText;
-    public Text3D? text;
-    public List<string> charList = [];
-    public bool useSprite;
-    public SpriteRenderer? sprite;
-    public List<Sprite> spriteList = [];
     public bool useMesh;
     public MeshRenderer? mesh;
     public List<Engine.Color> meshColorList = [];
-    public bool isAvailable;
-    public bool isPress;
 
-    bool _started;
     Tween? _move;
 
-    IPuzzleAnswer? Answer => gimmickAnswerManager;
+    protected override void CaptureRest() => defaultPosition = Object.LocalPosition;
 
-    protected override void Start() => StartDevice();
-
-    public override void StartDevice()
+    protected override void DropLooks()
     {
-        if (_started) return;
-        _started = true;
-        defaultPosition = Object.LocalPosition;
-        gimmickAnswerManager = FindAnswer(gimmickAnswerManager);
-        if (useReset)
-        {
-            useText = useSprite = useMesh = false;
-            isAvailable = true;
-            return;
-        }
-        var looks = DeviceLooks.AgreedLength(
-            (useText, text != null, charList.Count),
-            (useSprite, sprite != null, spriteList.Count),
-            (useMesh, mesh != null, meshColorList.Count));
+        base.DropLooks();
+        useMesh = false;
+    }
+
+    protected override string? DecidePositions()
+    {
+        var looks = AgreedLength((useMesh, mesh != null, meshColorList.Count));
         var positions = looks > 0 ? looks + 1 : looks < 0 && Answer is { HasAnswer: true } answer ? answer.ButtonMaxCount : 0;
         // One position leaves no travel to divide: such a fader could never move.
-        if (positions < 2)
-        {
-            GameLog.Warning($"'{Object.HierarchyPath}': the fader has {positions} position(s); it needs two or more and ignores touches.");
-            return;
-        }
+        if (positions < 2) return $"the fader has {positions} position(s) and needs two or more";
         SetMaxCount(positions);
         intervalValue = MathF.Abs(maxPosition.Z - defaultPosition.Z) / (positions - 1);
-        isAvailable = true;
-        ShowPosition(0);
+        return null;
     }
 
     /// <summary>The local position of slot <paramref name="count"/>: rest x and y, z stepped towards the far end.</summary>
@@ -87,7 +56,7 @@ public class FaderAnimator1 : ButtonBaseAnimator
     public override void OnPressed(Gesture? sender, object? e)
     {
         StartDevice();
-        if (IsTouchRestricted || IsPuzzleInvalid(Answer) || !isAvailable || isPress || tweenMoving) return;
+        if (RefusesTouch() || isPress) return;
         VexUtility.PlaySoundEffect(sePress);
         Object.LocalPosition = SlotPosition(GetInputCount()) + additionValue;
         isPress = true;
@@ -96,7 +65,7 @@ public class FaderAnimator1 : ButtonBaseAnimator
     public override void OnReleased(Gesture? sender, object? e)
     {
         StartDevice();
-        if (IsTouchRestricted || IsPuzzleInvalid(Answer) || !isAvailable || !isPress || tweenMoving) return;
+        if (RefusesTouch() || !isPress) return;
         var answer = Answer!;
         isPress = false;
         AddInputCount();
@@ -124,7 +93,7 @@ public class FaderAnimator1 : ButtonBaseAnimator
         isPress = false;
     }
 
-    void ShowPosition(int count)
+    protected override void ShowPosition(int count)
     {
         DeviceLooks.ShowText(useText, text, charList, count);
         DeviceLooks.ShowSprite(useSprite, sprite, spriteList, count);

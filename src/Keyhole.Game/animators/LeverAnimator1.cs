@@ -1,8 +1,5 @@
 using System.Numerics;
-using Keyhole.Engine.Assets;
 using Keyhole.Engine.Input;
-using Keyhole.Engine.Platform;
-using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Tweening;
 using Keyhole.Game.Audio;
 
@@ -12,54 +9,36 @@ namespace Keyhole.Game.Animators;
 /// A three-way lever turning about its local x axis: rest, rest + <see cref="additionValue"/>,
 /// rest − <see cref="additionValue"/>, then rest again. It counts when a turn ends.
 /// </summary>
-public class LeverAnimator1 : ButtonBaseAnimator
+public class LeverAnimator1 : PuzzleDevice
 {
     public const int POSITIONS = 3;
+    public const string SE_LEVER = "se_lvpress1";
 
-    public Gesture? pressGesture;
-    public Gesture? releaseGesture;
-    public string sePress = "se_lvpress1";
-    public string seRelease = "se_lvpress1";
     /// <summary>Degrees of one position.</summary>
     public float additionValue = 45f;
     public float openAnimationTime = 1f;
     public float closeAnimationTime = 1f;
-    public IPuzzleAnswer? gimmickAnswerManager;
-    public bool useReset;
-    public bool useText;
-    public Text3D? text;
-    public List<string> charList = [];
-    public bool useSprite;
-    public SpriteRenderer? sprite;
-    public List<Sprite> spriteList = [];
-    public bool isAvailable;
-    public bool isPress;
     /// <summary>Rest rotation (local Euler angles), captured when the lever starts.</summary>
     public Vector3 defaultRotation;
 
-    bool _started;
     Tween? _turn;
 
-    IPuzzleAnswer? Answer => gimmickAnswerManager;
-
-    protected override void Start() => StartDevice();
-
-    public override void StartDevice()
+    public LeverAnimator1()
     {
-        if (_started) return;
-        _started = true;
+        sePress = SE_LEVER;
+        seRelease = SE_LEVER;
+    }
+
+    protected override void CaptureRest()
+    {
         defaultRotation = Object.LocalEulerAngles;
-        gimmickAnswerManager = FindAnswer(gimmickAnswerManager);
         SetMaxCount(POSITIONS);
-        if (useReset)
-        {
-            isAvailable = true;
-            return;
-        }
-        var looks = DeviceLooks.AgreedLength((useText, text != null, charList.Count), (useSprite, sprite != null, spriteList.Count));
-        isAvailable = looks > 0 || (looks < 0 && Answer is { HasAnswer: true });
-        if (isAvailable) ShowPosition(0);
-        else GameLog.Warning($"'{Object.HierarchyPath}': the lever's looks disagree or it has nothing to answer; it ignores touches.");
+    }
+
+    protected override string? DecidePositions()
+    {
+        var looks = AgreedLength();
+        return looks > 0 || (looks < 0 && Answer is { HasAnswer: true }) ? null : "the lever's looks disagree or it has nothing to answer";
     }
 
     /// <summary>The local rotation of a position: rest, one step forward, one step back.</summary>
@@ -74,7 +53,7 @@ public class LeverAnimator1 : ButtonBaseAnimator
     public override void OnPressed(Gesture? sender, object? e)
     {
         StartDevice();
-        if (IsPuzzleInvalid(Answer) || !isAvailable || tweenMoving) return;
+        if (RefusesTouch(evenWhileRestricted: true)) return;
         VexUtility.PlaySoundEffect(sePress);
         isPress = true;
     }
@@ -82,7 +61,7 @@ public class LeverAnimator1 : ButtonBaseAnimator
     public override void OnReleased(Gesture? sender, object? e)
     {
         StartDevice();
-        if (IsPuzzleInvalid(Answer) || !isAvailable || tweenMoving) return;
+        if (RefusesTouch(evenWhileRestricted: true)) return;
         var answer = Answer!;
         isPress = false;
         if (useReset)
@@ -106,7 +85,7 @@ public class LeverAnimator1 : ButtonBaseAnimator
 
     public override void OnReleaseDropped() => isPress = false;
 
-    void ShowPosition(int count)
+    protected override void ShowPosition(int count)
     {
         DeviceLooks.ShowText(useText, text, charList, count);
         DeviceLooks.ShowSprite(useSprite, sprite, spriteList, count);

@@ -29,16 +29,7 @@ public sealed partial class GimmickRunner(IPuzzleScene scene)
     /// <summary>Opens a room puzzle: the camera glides to its pose (or jumps there), then only its parts take taps.</summary>
     public void Gimmick(string receivedGimmickId, bool moveImmediately)
     {
-        if (scene.IsTouchRestricted || scene.IsMoving) return;
-        scene.SetTouchRestricted(true);
-        if (GimmickItems.GetGimmickItemFromId(receivedGimmickId) is not { } row || receivedGimmickId == "")
-        {
-            Puzzle.Clear();
-            scene.SetTouchRestricted(false);
-            return;
-        }
-        scene.RoomEvents?.SetActive(false);
-        EnableGimmickManagerItem(true);
+        if (BeginOpening(receivedGimmickId) is not { } row) return;
         var (position, rotation) = TargetPose(row);
         if (moveImmediately || scene.MainCamera is not { } camera)
         {
@@ -47,6 +38,26 @@ public sealed partial class GimmickRunner(IPuzzleScene scene)
         }
         Glide(camera.Object, position, rotation);
         scene.Delay(GLIDE_TIME, () => ArriveAtGimmick(row));
+    }
+
+    /// <summary>
+    /// The common start of opening a view: refused while touch is held or a move runs; touch is
+    /// held, the record marked open and the room's touch areas hidden. A puzzle id with no row
+    /// (or none at all) empties the record and opens nothing.
+    /// </summary>
+    GimmickItem? BeginOpening(string gimmickId)
+    {
+        if (scene.IsTouchRestricted || scene.IsMoving) return null;
+        scene.SetTouchRestricted(true);
+        if (gimmickId == "" || GimmickItems.GetGimmickItemFromId(gimmickId) is not { } row)
+        {
+            Puzzle.Clear();
+            scene.SetTouchRestricted(false);
+            return null;
+        }
+        scene.RoomEvents?.SetActive(false);
+        EnableGimmickManagerItem(true);
+        return row;
     }
 
     void ArriveAtGimmick(GimmickItem row)
@@ -129,16 +140,7 @@ public sealed partial class GimmickRunner(IPuzzleScene scene)
     /// <summary>Opens the puzzle on the close-up's item: the model turns to the row's pose and the item name shows the puzzle's.</summary>
     public void GimmickOnItem(string receivedGimmickId)
     {
-        if (scene.IsTouchRestricted || scene.IsMoving) return;
-        scene.SetTouchRestricted(true);
-        if (GimmickItems.GetGimmickItemFromId(receivedGimmickId) is not { } row || receivedGimmickId == "")
-        {
-            Puzzle.Clear();
-            scene.SetTouchRestricted(false);
-            return;
-        }
-        scene.RoomEvents?.SetActive(false);
-        EnableGimmickManagerItem(true);
+        if (BeginOpening(receivedGimmickId) is not { } row) return;
         scene.PlaySound(SE_RIDDLE);
         RefreshItemForGimmick(row);
         scene.SetTouchRestricted(false);

@@ -166,6 +166,22 @@ public class DeviceAndViewTests
     }
 
     [Fact]
+    public void A_checker_with_an_empty_id_takes_no_input_and_saves_no_record()
+    {
+        using var room = new PuzzleRoom(a =>
+        {
+            a.gimmickAnswerList.Add(1);
+            a.gimmickId = "";
+        }, [Digits]);
+        room.OpenView();
+        room.Tap(0);
+        room.Answer.SaveGimmickData();
+
+        Assert.Equal(0, room.Device(0).GetInputCount());
+        Assert.DoesNotContain(room.Game.saveData.gimmickDatas, g => g.gimmickId == "");
+    }
+
+    [Fact]
     public void Solving_saves_the_view_room_hides_the_body_and_shows_the_unlock_message_after_a_second()
     {
         using var room = new PuzzleRoom(a => a.gimmickAnswerList.Add(1), [Digits]);
