@@ -54,13 +54,7 @@ public sealed class TitleCheckTests : IDisposable
         "TouchEvent.eventItemList[0].eventId: the KEY_EVENT id \"cabinet\" does not begin with \"ke\"")]
     public void A_touch_event_naming_what_is_not_there_is_an_error_at_its_object(string file, string from, string to, string error)
     {
-        var (code, problems) = BuildWith(source =>
-        {
-            var path = Path.Combine(source, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(from, text);
-            File.WriteAllText(path, text.Replace(from, to));
-        });
+        var (code, problems) = BuildWith(source => Replace(source, file, from, to));
 
         Assert.Equal(TitleBuild.BadContent, code);
         var line = problems.Split('\n').SingleOrDefault(l => l.Contains(error));
@@ -80,13 +74,7 @@ public sealed class TitleCheckTests : IDisposable
         "Rooms/room01/FaderBox/Fader FaderAnimator1: the fader has 0 position(s); it needs two or more")]
     public void A_puzzle_that_can_never_be_solved_is_an_error_at_its_object(string from, string to, string error)
     {
-        var (code, problems) = BuildWith(source =>
-        {
-            var path = Path.Combine(source, Puzzles);
-            var text = File.ReadAllText(path);
-            Assert.Contains(from, text);
-            File.WriteAllText(path, text.Replace(from, to));
-        });
+        var (code, problems) = BuildWith(source => Replace(source, Puzzles, from, to));
 
         Assert.Equal(TitleBuild.BadContent, code);
         Assert.Contains($"error: content/{Puzzles}: {error}", problems);
@@ -99,6 +87,15 @@ public sealed class TitleCheckTests : IDisposable
 
         Assert.True(code == TitleBuild.Success, problems);
         Assert.Contains($"warning: content/{Text}items.tsv: row 1: the item \"key01\" has no picture", problems);
+    }
+
+    /// <summary>Puts a fault into one file of the copied content: <paramref name="from"/>, which must be there, becomes <paramref name="to"/>.</summary>
+    static void Replace(string source, string file, string from, string to)
+    {
+        var path = Path.Combine(source, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
     }
 
     (int Code, string Problems) BuildWith(Action<string> fault)
