@@ -85,6 +85,25 @@ public class DeviceAndViewTests
     }
 
     [Fact]
+    public void A_fader_with_one_position_ignores_touches_instead_of_dividing_by_zero()
+    {
+        FaderAnimator1 fader = null!;
+        using var room = new PuzzleRoom(a =>
+        {
+            a.gimmickAnswerList.Add(0);
+            a.gimmickButtonMaxCount = 1;
+        }, [obj => fader = obj.AddComponent<FaderAnimator1>()]);
+        room.OpenView();
+        var rest = room.Devices[0].LocalPosition;
+        room.Tap(0);
+        room.Scene.StepSeconds(0.4f);
+
+        Assert.False(fader.isAvailable);
+        Assert.Equal(rest, room.Devices[0].LocalPosition);
+        Assert.False(float.IsNaN(fader.intervalValue));
+    }
+
+    [Fact]
     public void A_double_tapped_lever_ends_at_a_real_position_with_a_matching_count()
     {
         LeverAnimator1 lever = null!;
