@@ -70,8 +70,8 @@ public sealed class TitleCheckTests : IDisposable
     [InlineData("\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": false",
         "Rooms/room01/WordLock GimmickAnswerManager.buttonList: the answer has 3 entries but the puzzle 4 devices")]
     [InlineData("\"gimmickId\": \"gimmick05\"", "\"gimmickId\": \"\"", "Rooms/room01/LeverBox GimmickAnswerManager.gimmickId: the puzzle has no id")]
-    [InlineData("\"type\": \"FaderAnimator1\",\n                      \"useMesh\": true", "\"type\": \"FaderAnimator1\",\n                      \"useMesh\": false",
-        "Rooms/room01/FaderBox/Rail/Fader FaderAnimator1: the fader has 0 position(s); it needs two or more")]
+    [InlineData("\"meshColorList\": [[0.6, 0.6, 0.6, 1], [0.9, 0.8, 0.2, 1], [0.95, 0.5, 0.15, 1]]", "\"meshColorList\": []",
+        "Rooms/room01/FaderBox/Rail/Fader FaderAnimator1: the fader's looks disagree in length or miss their target")]
     public void A_puzzle_that_can_never_be_solved_is_an_error_at_its_object(string from, string to, string error)
     {
         var (code, problems) = BuildWith(source => Replace(source, Puzzles, from, to));
