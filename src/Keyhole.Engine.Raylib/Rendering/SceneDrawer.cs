@@ -122,12 +122,8 @@ internal sealed class SceneDrawer : IDisposable
             _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
                 light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
         }
-        // The shader takes a few lights; the strongest ones matter most.
-        if (_lights.Count > LitShader.MaxLights)
-        {
-            _lights.Sort((a, b) => b.Color.LengthSquared().CompareTo(a.Color.LengthSquared()));
-            _lights.RemoveRange(LitShader.MaxLights, _lights.Count - LitShader.MaxLights);
-        }
+        // The shader takes a few lights; those reaching furthest matter most.
+        LightChoice.Keep(_lights, LitShader.MaxLights);
     }
 
     void DrawCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height,

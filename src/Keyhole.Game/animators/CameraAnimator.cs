@@ -89,4 +89,25 @@ public sealed class CameraAnimator : Component
         obj.TweenRotate(cut.cameraChangeRotation, span).SetEase(Ease.InSine);
         obj.TweenMove(cut.cameraChangePosition, span).SetEase(Ease.InSine);
     }
+
+    /// <summary>Schedules every camera cut at its time; each moving cut lasts until the next one (the last until <see cref="time"/>).</summary>
+    public void ScheduleCameraCuts(Camera mainCamera, Action<float, Action> delay)
+    {
+        if (!useChangeCamera) return;
+        for (var k = 0; k < changeCameraList.Count; k++)
+        {
+            var cut = changeCameraList[k];
+            var end = k + 1 < changeCameraList.Count ? changeCameraList[k + 1].changeCameraTime : time;
+            var span = Math.Max(0f, end - cut.changeCameraTime);
+            delay(cut.changeCameraTime, () => ApplyCameraCut(mainCamera, cut, span));
+        }
+    }
+
+    /// <summary>Schedules every named sound at its elapsed time.</summary>
+    public void ScheduleAnimationSounds(Action<float, Action> delay, Action<string> play)
+    {
+        foreach (var se in animationSeList)
+            if (se.animationSeId != "")
+                delay(se.animationSeElapsedTime, () => play(se.animationSeId));
+    }
 }

@@ -5,51 +5,56 @@ using Keyhole.Engine.Scenes;
 
 namespace Keyhole.Game.Animators;
 
+/// <summary>Alternative ids for one slot of a lamp's checks.</summary>
+public sealed class KeySelection
+{
+    public List<string> keySelectionList = [];
+}
+
 /// <summary>
-/// A checking lamp that judges a set of item spots: green once every id of its lock list is
-/// done and none of its restrict list, a red blink when a placing leaves it wrong. This is the
-/// single lamp with its light; several lamps and key selections come with the puzzle devices.
+/// A checking lamp of item spots: right when every lock id is done and no restriction id is;
+/// it shows right in green, blinks red when wrong, and rests in its default colour.
 /// </summary>
 public class LampAnimator : Component
 {
     public MeshRenderer? lampObject;
     public Light? lightObject;
-    public Color defaultColor = new(0.858f, 0.858f, 0.858f, 1f);
-    public Color inCorrectColor = new(1f, 0.184f, 0.184f, 1f);
-    public Color correctColor = new(0.203f, 1f, 0.505f, 1f);
+    public Color defaultColor = LampColors.DEFAULT;
+    public Color inCorrectColor = LampColors.IN_CORRECT;
+    public Color correctColor = LampColors.CORRECT;
     public List<string> eventLockIdList = [];
     public List<string> eventRestrictIdList = [];
     public bool eventOnce;
     public List<Gesture> eventGestureList = [];
+    public bool useKeySelection;
+    public List<KeySelection> eventKeySelectionList = [];
     public string correctMessageId = "";
     public bool dontUseIncorrectAnimation;
+    public bool useMultiLamps;
+    public List<MeshRenderer> lampObjectList = [];
     public bool useCompleteKeyEventId;
     public string completeKeyEventId = "";
     public bool useCompleteSoundId;
     public string completeSoundId = "";
-
-    bool loaded;
-
-    /// <summary>Blink steps of a wrong answer: seconds from the start and whether the lamp shows red.</summary>
-    static readonly System.Collections.Immutable.ImmutableArray<(float At, bool Red)> IncorrectBlink = [(0.4f, false), (0.6f, true), (1.0f, false)];
-    const float IncorrectBlinkEnd = 1.2f;
+    public bool loaded;
 
     static GameManager? Game => GameManager.HasInstance ? GameManager.Instance : null;
 
-    /// <summary>After a load: shows the lamp as the saved facts judge it.</summary>
-    public virtual void Init()
-    {
-        loaded = false;
-        LoadData();
-    }
+    static bool IsDone(string id) => Game is { } game && game.IsFlagOrGimmickDone(id);
+
+    bool HasLamp => lampObject != null || lightObject != null || (useMultiLamps && lampObjectList.Count > 0);
+
+    public virtual void Init() => LoadData();
 
     protected override void OnEnable()
     {
-        if (!loaded && Game is { LoadCompleted: true }) LoadData();
+        if (Game is { LoadCompleted: true }) LoadData();
     }
 
-    void LoadData()
+    /// <summary>Once: right shows the correct colours, otherwise the default ones.</summary>
+    public void LoadData()
     {
+        if (loaded) return;
         loaded = true;
         if (CheckIdAndAnimation() && CheckKeySelection()) StartCorrectLampAnimation();
         else SetDefaultParameter();
@@ -57,36 +62,60 @@ public class LampAnimator : Component
 
     public bool IsEventOnce() => eventOnce;
 
-    /// <summary>Right when every lock id is done and no restrict id is (flags and gimmicks); false without a lamp or a lock list.</summary>
     public bool CheckIdAndAnimation()
     {
-        if ((lampObject == null && lightObject == null) || eventLockIdList.Count == 0 || Game is not { } game) return false;
-        return eventLockIdList.All(game.IsFlagOrGimmickDone) && !eventRestrictIdList.Any(game.IsFlagOrGimmickDone);
+        if (!HasLamp || eventLockIdList.Count == 0) return false;
+        return eventLockIdList.TrueForAll(IsDone) && !eventRestrictIdList.Exists(IsDone);
     }
 
-    /// <summary>Key selections come with the puzzle devices; a lamp without them always passes.</summary>
-    public bool CheckKeySelection() => true;
+    public bool CheckKeySelection()
+    {
+        if (!useKeySelection) return true;
+        if (eventKeySelectionList.Count == 0) return eventLockIdList.Count == 0;
+        if (eventKeySelectionList.Count == eventLockIdList.Count)
+            return eventKeySelectionList.TrueForAll(s => s.keySelectionList.Exists(IsDone));
+        var matched = 0;
+        foreach (var selection in eventKeySelectionList)
+        {
+            if (selection.keySelectionList.Exists(IsDone)) matched++;
+            if (matched == eventLockIdList.Count) return true;
+        }
+        return false;
+    }
 
     public void StartCorrectLampAnimation() => Show(correctColor, lightOn: true);
 
     public void SetDefaultParameter() => Show(defaultColor, lightOn: false);
 
-    /// <summary>Blinks red twice with touch held back until the blink ends.</summary>
+    /// <summary>Shows a lamp on or off by a flag: the correct colours when on, the default ones when off.</summary>
+    public void SetLamp(bool on)
+    {
+        if (on) StartCorrectLampAnimation();
+        else SetDefaultParameter();
+    }
+
+    /// <summary>The red blink; touch is held until it ends.</summary>
     public void StartIncorrectLampAnimation()
     {
         if (Game is not { } game) return;
-        game.SetTouchRestriction(true);
-        Show(inCorrectColor, lightOn: true);
-        foreach (var (at, red) in IncorrectBlink)
+        game.restrictTouch = true;
+        foreach (var (at, red) in LampColors.Blink)
             game.DelayMethod(at, () => Show(red ? inCorrectColor : defaultColor, lightOn: red));
-        game.DelayMethod(IncorrectBlinkEnd, () => game.SetTouchRestriction(false));
+        game.DelayMethod(LampColors.BLINK_END, () => game.restrictTouch = false);
     }
 
     void Show(Color color, bool lightOn)
     {
-        if (lampObject != null) lampObject.Material.MainColor = color;
-        if (lightObject == null) return;
-        lightObject.Color = color;
-        lightObject.Enabled = lightOn;
+        if (useMultiLamps)
+        {
+            foreach (var lamp in lampObjectList) lamp.Color = color;
+            return;
+        }
+        if (lampObject != null) lampObject.Color = color;
+        if (lightObject != null)
+        {
+            lightObject.Color = color;
+            lightObject.Enabled = lightOn;
+        }
     }
 }

@@ -219,23 +219,10 @@ public sealed class TouchDispatcher(GameManager game)
         if (camera.soundIdForShake != "") game.DelayMethod(camera.delay, () => VexUtility.PlaySoundEffect(camera.soundIdForShake));
     }
 
-    void ScheduleAnimationSounds(CameraAnimator camera)
-    {
-        foreach (var se in camera.animationSeList)
-            if (se.animationSeId != "")
-                game.DelayMethod(se.animationSeElapsedTime, () => VexUtility.PlaySoundEffect(se.animationSeId));
-    }
+    void ScheduleAnimationSounds(CameraAnimator camera) => camera.ScheduleAnimationSounds(game.DelayMethod, VexUtility.PlaySoundEffect);
 
     void ScheduleCameraCuts(CameraAnimator camera)
     {
-        if (!camera.useChangeCamera || game.mainCamera is not { } mainCamera) return;
-        var cuts = camera.changeCameraList;
-        for (var k = 0; k < cuts.Count; k++)
-        {
-            var cut = cuts[k];
-            var end = k + 1 < cuts.Count ? cuts[k + 1].changeCameraTime : camera.time;
-            var span = Math.Max(0f, end - cut.changeCameraTime);
-            game.DelayMethod(cut.changeCameraTime, () => camera.ApplyCameraCut(mainCamera, cut, span));
-        }
+        if (game.mainCamera is { } mainCamera) camera.ScheduleCameraCuts(mainCamera, game.DelayMethod);
     }
 }

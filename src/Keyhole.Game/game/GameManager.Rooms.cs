@@ -31,7 +31,11 @@ public sealed partial class GameManager : IRoomScene
     public void MoveRoom(string roomId) => roomNavigator.MoveRoom(roomId);
     public void ButtonClickForLeft() => roomNavigator.ButtonClickForLeft();
     public void ButtonClickForRight() => roomNavigator.ButtonClickForRight();
-    public void ButtonClickForBack() => roomNavigator.ButtonClickForBack();
+    /// <summary>Back: out of an open puzzle view first, otherwise to the room's back room.</summary>
+    public void ButtonClickForBack()
+    {
+        if (!gimmickRunner.ButtonClickForBack()) roomNavigator.ButtonClickForBack();
+    }
     public void StartCameraAnimationForTop() => openingFlyThrough.StartCameraAnimationForTop();
     public void GoNextCameraAnimationForTop() => openingFlyThrough.GoNextCameraAnimationForTop();
     internal int openingCamerasCount => openingFlyThrough.OpeningCamerasCount;

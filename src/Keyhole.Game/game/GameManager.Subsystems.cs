@@ -28,7 +28,7 @@ public sealed partial class GameManager
     readonly MessageLog messageLog;
     readonly GameDialog gameDialog;
     internal MessageLog MessageLog => messageLog;
-    readonly GimmickRunner gimmickRunner = new();
+    readonly GimmickRunner gimmickRunner;
     readonly PhotoShutter photoShutter = new();
     readonly StoryMenu storyMenu = new();
     readonly EvidenceMenu evidenceMenu = new();
@@ -50,14 +50,13 @@ public sealed partial class GameManager
         messageQueue = new MessageQueue(this, popupMessageItems);
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
         gameDialog = new GameDialog(() => Dialog);
+        gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         gameClear = new GameClear(this);
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that
     // answer report that nothing happened.
-    public void Gimmick(string eventId, bool autoMove) => gimmickRunner.Gimmick(eventId, autoMove);
-    public void GimmickOnItem(string eventId) => gimmickRunner.GimmickOnItem(eventId);
     public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
     public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
     public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);

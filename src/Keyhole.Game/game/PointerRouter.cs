@@ -3,8 +3,8 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Animators;
 using Keyhole.Game.Events;
-using Keyhole.Game.Gimmicks;
 
 namespace Keyhole.Game;
 
@@ -18,7 +18,7 @@ public sealed class PointerRouter(GameManager game)
     // What the press hit, for its release.
     internal TouchEvent? savedTouchEvent;
     internal Gesture? savedGesture;
-    internal ButtonBaseAnimator? savedButtonBaseAnimator;
+    internal IPuzzleDevice? savedButtonBaseAnimator;
     internal bool overUIObject;
     internal bool itemCloseButtonPressed;
     internal bool removeItemGerEffect;
@@ -96,7 +96,7 @@ public sealed class PointerRouter(GameManager game)
                 continue;
             }
             if (target.GetComponent<Gesture>() is not { } buttonGesture) continue;
-            savedButtonBaseAnimator = target.GetComponent<ButtonBaseAnimator>();
+            savedButtonBaseAnimator = target.GetComponent<IPuzzleDevice>();
             savedButtonBaseAnimator?.OnPressed(buttonGesture, null);
             savedGesture = buttonGesture;
         }
@@ -155,6 +155,7 @@ public sealed class PointerRouter(GameManager game)
         // The clean-up runs even while touch is restricted: a press that began before the
         // restriction must not leave its bookkeeping behind and swallow the next press.
         if (!Touch.IsRestricted) ForwardRelease();
+        else savedButtonBaseAnimator?.OnReleaseDropped(); // a pressed key must not stay down for good
         ClearForGestureRelease();
     }
 

@@ -3,8 +3,8 @@ using Keyhole.Engine.Input;
 using Keyhole.Engine.Physics;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Animators;
 using Keyhole.Game.Events;
-using Keyhole.Game.Gimmicks;
 
 namespace Keyhole.Game;
 

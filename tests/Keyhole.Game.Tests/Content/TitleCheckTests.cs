@@ -54,18 +54,30 @@ public sealed class TitleCheckTests : IDisposable
         "TouchEvent.eventItemList[0].eventId: the KEY_EVENT id \"cabinet\" does not begin with \"ke\"")]
     public void A_touch_event_naming_what_is_not_there_is_an_error_at_its_object(string file, string from, string to, string error)
     {
-        var (code, problems) = BuildWith(source =>
-        {
-            var path = Path.Combine(source, file);
-            var text = File.ReadAllText(path);
-            Assert.Contains(from, text);
-            File.WriteAllText(path, text.Replace(from, to));
-        });
+        var (code, problems) = BuildWith(source => Replace(source, file, from, to));
 
         Assert.Equal(TitleBuild.BadContent, code);
         var line = problems.Split('\n').SingleOrDefault(l => l.Contains(error));
         Assert.True(line != null, problems);
         Assert.StartsWith("error: ", line);
+    }
+
+    const string Puzzles = "quarzel4018/part001/bundles/ab_quarzel4018_part001_scenes/quarzel4018_part001.scene.json";
+
+    [Theory]
+    [InlineData("\"outputTextList\": [{\"ref\": \"Slot0\", \"component\": \"Text3D\"}, {\"ref\": \"Slot1\", \"component\": \"Text3D\"}, {\"ref\": \"Slot2\", \"component\": \"Text3D\"}]",
+        "\"outputTextList\": []", "Rooms/room01/WordLock GimmickAnswerManager.outputTextList: an output puzzle needs at least one slot")]
+    [InlineData("\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": false",
+        "Rooms/room01/WordLock GimmickAnswerManager.buttonList: the answer has 3 entries but the puzzle 4 devices")]
+    [InlineData("\"gimmickId\": \"gimmick05\"", "\"gimmickId\": \"\"", "Rooms/room01/LeverBox GimmickAnswerManager.gimmickId: the puzzle has no id")]
+    [InlineData("\"meshColorList\": [[0.6, 0.6, 0.6, 1], [0.9, 0.8, 0.2, 1], [0.95, 0.5, 0.15, 1]]", "\"meshColorList\": []",
+        "Rooms/room01/FaderBox/Rail/Fader FaderAnimator1: the fader's looks disagree in length or miss their target")]
+    public void A_puzzle_that_can_never_be_solved_is_an_error_at_its_object(string from, string to, string error)
+    {
+        var (code, problems) = BuildWith(source => Replace(source, Puzzles, from, to));
+
+        Assert.Equal(TitleBuild.BadContent, code);
+        Assert.Contains($"error: content/{Puzzles}: {error}", problems);
     }
 
     [Fact]
@@ -75,6 +87,15 @@ public sealed class TitleCheckTests : IDisposable
 
         Assert.True(code == TitleBuild.Success, problems);
         Assert.Contains($"warning: content/{Text}items.tsv: row 1: the item \"key01\" has no picture", problems);
+    }
+
+    /// <summary>Puts a fault into one file of the copied content: <paramref name="from"/>, which must be there, becomes <paramref name="to"/>.</summary>
+    static void Replace(string source, string file, string from, string to)
+    {
+        var path = Path.Combine(source, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
     }
 
     (int Code, string Problems) BuildWith(Action<string> fault)

@@ -111,6 +111,7 @@ public sealed class ItemSpotTests
         Assert.Equal("A:1,B:1", closeUp.Held());
         Assert.True(closeUp.Scene.RefreshRules.Log.Count > redraws);
         Assert.True(closeUp.Game.GetTouchRestriction()); // the wrong-answer blink holds taps
+        closeUp.Scene.StepSeconds(0.1f); // the blink's first red comes with the next frame
         Assert.Equal(new Engine.Color(1f, 0.184f, 0.184f, 1f), lamp.lampObject!.Material.MainColor);
         closeUp.Scene.StepSeconds(1.3f);
         Assert.False(closeUp.Game.GetTouchRestriction());

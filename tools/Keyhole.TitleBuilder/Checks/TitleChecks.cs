@@ -17,6 +17,8 @@ public static class TitleChecks
         new MoveRuleCheck(),
         new AnimatorPartsCheck(),
         new ItemPoseCheck(),
+        new PuzzleAnswerCheck(),
+        new FaderPositionCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
