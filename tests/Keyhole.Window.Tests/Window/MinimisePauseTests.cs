@@ -10,8 +10,7 @@ public sealed class MinimisePauseTests
     {
         var host = new GameHost();
         var heard = new List<string>();
-        host.Paused += () => heard.Add("paused");
-        host.Resumed += () => heard.Add("resumed");
+        host.ApplicationPaused += paused => heard.Add(paused ? "paused" : "resumed");
         var pause = new MinimisePause(host);
 
         pause.Follow(false);
@@ -25,6 +24,7 @@ public sealed class MinimisePauseTests
 
         Assert.Equal(["paused", "resumed"], heard);
         Assert.False(host.IsPaused);
+        Assert.False(host.Clock.Paused); // the game's time goes on again
         Assert.False(pause.JustResumed);
     }
 
