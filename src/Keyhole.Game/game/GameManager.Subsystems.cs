@@ -50,7 +50,7 @@ public sealed partial class GameManager
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
-        gameDialog = new GameDialog(() => Dialog);
+        gameDialog = new GameDialog(() => Dialog, OnDialogAccepted, () => restrictTouch = false);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 
