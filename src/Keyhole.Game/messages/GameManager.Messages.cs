@@ -57,6 +57,8 @@ public sealed partial class GameManager : IMessageScene, IMessageLogScene
     public void ButtonClickForCloseMenu() => messageLog.CloseLogPanel();
 
     public void OpenDialog(DialogType type, bool select, string messageText) => gameDialog.OpenDialog(type, select, messageText);
+    /// <summary>The kind of the dialog opened last; its OK acts by it.</summary>
+    public DialogType savedDialogType => gameDialog.SavedDialogType;
     public void ButtonClickForDialogOk() => gameDialog.ButtonClickForDialogOk();
     public void ButtonClickForDialogNg() => gameDialog.ButtonClickForDialogNg();
 
