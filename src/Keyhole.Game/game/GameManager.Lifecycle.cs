@@ -77,7 +77,6 @@ public sealed partial class GameManager
     protected override void Start()
     {
         FindRooms();
-        avoidForSlider = true;
         ResolveTitleIdentity();
 
         if (initSaveDataProcess)

@@ -28,6 +28,8 @@ public sealed partial class GameManager
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog;
     readonly GameDialog gameDialog;
+    readonly GameMenu gameMenu;
+    readonly GameSettings gameSettings;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
@@ -51,6 +53,8 @@ public sealed partial class GameManager
         messageQueue = new MessageQueue(this, popupMessageItems);
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
         gameDialog = new GameDialog(() => Dialog, OnDialogAccepted, () => restrictTouch = false);
+        gameMenu = new GameMenu(this);
+        gameSettings = new GameSettings(() => MenuPanel?.FindChild("ConfigPanel"));
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
 

@@ -45,7 +45,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool avoidForSlider;
     internal bool titleCleared;
     internal string droneBaseRoomId = "";
 
