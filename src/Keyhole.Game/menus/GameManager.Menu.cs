@@ -1,7 +1,7 @@
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
-using Keyhole.Game.UI;
 using Keyhole.Game.Menus;
+using Keyhole.Game.UI;
 
 namespace Keyhole.Game;
 
