@@ -51,6 +51,45 @@ public sealed partial class GameManager
         SaveNoticeMessage.ShowIfAny(this, gameSave);
     }
 
+    /// <summary>
+    /// The menu's way back to the title's top screen: whatever the play left open (a puzzle
+    /// view, temporary actions, the message, the menu) is put away first, so continuing from
+    /// the top screen starts as cleanly as a fresh start with the same save.
+    /// </summary>
+    public void ButtonClickForExit()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        if (restrictTouch) return;
+        DronePanel?.SetActive(false);
+        ResetActionItemAnimation();
+        RemoveUnusedProcess();
+        ChangeDisplayForMenu(false, INDEX_FOR_MENU_DESCRIPTION_VIEW);
+        CloseMenu();
+        CloseMessageArea();
+        LoadCompleted = false;
+        ReturnToTopScreen();
+    }
+
+    /// <summary>The top screen again, after a second under the backdrop while the save is read afresh.</summary>
+    void ReturnToTopScreen()
+    {
+        restrictTouch = true;
+        FaderBackgroundImage?.SetActive(true);
+        if (!LoadProcess()) return;
+        ChangeDisplayForMenu(true, INDEX_FOR_MENU_DESCRIPTION_VIEW);
+        DelayMethod(START_HOLD_SECONDS, () =>
+        {
+            TopPanel?.SetActive(true);
+            refreshRoomManager?.RefreshObjects(true);
+            LoadCompleted = true;
+            RefreshKeyEventStateManager();
+            FaderBackgroundImage?.SetActive(false);
+            openingHiddenController?.Hide();
+            StartCameraAnimationForTop();
+            restrictTouch = false;
+        });
+    }
+
     /// <summary>The record exists and was saved at least once.</summary>
     public bool CheckSaveDataExist() => gameSave?.CheckSaveDataExist() == true;
 
