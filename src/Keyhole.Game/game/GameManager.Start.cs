@@ -211,44 +211,36 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The start after the tutorial: a saved game continues, otherwise a new game starts (and
-    /// counts as one), both under the backdrop.
+    /// The start after the tutorial: always a new game. A record left by an earlier run through
+    /// the tutorial is erased first, so the opening and the play count come as for any new game.
     /// </summary>
     public void ForceNewGame()
     {
         initSaveDataProcess = false;
         restrictTouch = true;
         FaderBackgroundImage?.SetActive(true);
+        ChangeDisplayForMenu(true, INDEX_FOR_MENU_DESCRIPTION_VIEW);
         DelayMethod(START_HOLD_SECONDS, () =>
         {
+            if (CheckSaveDataExist()) ResetGameData();
             LoadCompleted = true;
             RefreshKeyEventStateManager();
             RunScreenFade(true, START_FADE_SECONDS, () =>
             {
-                var saved = CheckSaveDataExist();
                 TopPanel?.SetActive(false);
-                if (saved) SetUpSavedRoom();
-                else
-                {
-                    RefreshMainCamera();
-                    openingHiddenController?.Show();
-                }
+                RefreshMainCamera();
+                openingHiddenController?.Show();
                 DelayMethod(START_HOLD_SECONDS, () =>
                 {
                     FaderBackgroundImage?.SetActive(false);
                     RunScreenFade(false, START_FADE_SECONDS, () =>
                     {
-                        if (saved)
-                        {
-                            PrepareGame(true);
-                            return;
-                        }
                         RefreshMainCamera();
                         newGameStart = true;
                         PrepareGame(false);
                     });
                 });
-                if (!saved) RecordNewGameStart();
+                RecordNewGameStart();
             });
         });
     }

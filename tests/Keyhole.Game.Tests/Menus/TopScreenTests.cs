@@ -133,5 +133,45 @@ public sealed class TopScreenTests : IDisposable
             Assert.DoesNotContain("ke01", Saver.Load<SaveData>(GameSceneHarness.SceneName).serizlizedSaveKeyEventDatas);
     }
 
+    [Fact]
+    public void A_new_game_hides_the_top_screen_once_covered_and_gives_input_back_once_uncovered()
+    {
+        using var scene = OpenTitle();
+        var game = scene.Game;
+        game.ButtonClickForNewGame();
+
+        scene.StepSeconds(0.9f); // covering
+        Assert.True(game.TopPanel!.ActiveSelf);
+        scene.StepSeconds(0.3f); // covered: the room is set up behind the cover
+        Assert.False(game.TopPanel.ActiveSelf);
+        Assert.True(game.restrictTouch);
+        Assert.False(scene.MessagePanel.ActiveSelf);
+        scene.StepSeconds(1.6f); // held, then uncovering
+        Assert.True(game.restrictTouch);
+        scene.StepSeconds(0.4f); // uncovered at about 3 s
+        Assert.False(game.restrictTouch);
+        Assert.True(scene.MessagePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_end_of_the_tutorial_starts_a_new_game_even_over_a_save(bool saved)
+    {
+        if (saved) SaveInSecondRoom();
+        using var scene = OpenTitle();
+        var game = scene.Game;
+
+        game.ForceNewGame();
+        Assert.True(game.restrictTouch);
+        scene.StepSeconds(StartSeconds + 1f); // a second under the backdrop first
+        Assert.False(game.TopPanel!.ActiveSelf);
+        Assert.False(game.restrictTouch);
+        Assert.Equal("room01_01", game.CurrentRoomItem.roomId);
+        Assert.Empty(game.saveData.saveKeyEventDatas);
+        Assert.True(scene.MessagePanel.ActiveSelf);
+        Assert.True(NewGameMarked());
+    }
+
     public void Dispose() => GameSceneHarness.DeleteFolder(_folder);
 }
