@@ -65,6 +65,7 @@ public sealed partial class GameManager
         RemoveUnusedProcess();
         ChangeDisplayForMenu(false, INDEX_FOR_MENU_DESCRIPTION_VIEW);
         CloseMenu();
+        hintView.ResetHintListView();
         CloseMessageArea();
         LoadCompleted = false;
         ReturnToTopScreen();
@@ -130,6 +131,7 @@ public sealed partial class GameManager
     void OnDialogAccepted(DialogType type)
     {
         if (type == DialogType.DIALOG_CLEAR_SAVEDATA) ClearSaveDataConfirmed();
+        else if (type is DialogType.DIALOG_UNLOCK_HINT or DialogType.DIALOG_UNLOCK_ANSWER) hintView.StartVideo(type);
     }
 
     /// <summary>
@@ -271,6 +273,8 @@ public sealed partial class GameManager
         }
         RefreshMoveButtons();
         RefreshItemListDisplay(null);
+        hintView.RefreshHintListView();
+        hintView.OpenHintListView();
         restrictTouch = false;
         PlayGame(alreadyRefreshedRoom);
     }

@@ -30,6 +30,7 @@ public sealed partial class GameManager
     readonly GameDialog gameDialog;
     readonly GameMenu gameMenu;
     readonly GameSettings gameSettings;
+    readonly HintView hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner = new();
     readonly PhotoShutter photoShutter = new();
@@ -54,6 +55,8 @@ public sealed partial class GameManager
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
         gameDialog = new GameDialog(() => Dialog, OnDialogAccepted, () => restrictTouch = false);
         gameMenu = new GameMenu(this);
+        hintView = new HintView(() => MenuPanel?.FindChild("HintPanel"), () => saveData, () => IsJapanese, () => SaveProcess(false),
+            (type, text) => OpenDialog(type, true, text), StartRewardedVideo);
         gameSettings = new GameSettings(() => MenuPanel?.FindChild("ConfigPanel"));
         titleCounters = new TitleCounters(() => (seriesId, titleId));
     }
