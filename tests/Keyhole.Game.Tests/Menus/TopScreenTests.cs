@@ -77,23 +77,29 @@ public sealed class TopScreenTests : IDisposable
         Assert.Equal(1, scene.Sounds.Count(s => s == "se_button1"));
     }
 
+    /// <summary>A restart over a save, and new game pressed: the erase dialog asks.</summary>
+    GameSceneHarness AskingToEraseTheSave()
+    {
+        SaveInSecondRoom();
+        var scene = OpenTitle();
+        scene.Game.ButtonClickForNewGame();
+        Assert.True(scene.Game.Dialog!.ActiveSelf);
+        Assert.Equal(GameManager.DialogType.DIALOG_CLEAR_SAVEDATA, scene.Game.savedDialogType);
+        Assert.Equal("Would you like to delete the save data and restart?", DialogText(scene.Game));
+        return scene;
+    }
+
     [Fact]
     public void New_game_over_a_save_asks_first_and_ng_leaves_the_top_screen_working_so_continue_plays()
     {
-        SaveInSecondRoom();
-        using var scene = OpenTitle();
+        using var scene = AskingToEraseTheSave();
         var game = scene.Game;
-
-        game.ButtonClickForNewGame();
-        Assert.True(game.Dialog!.ActiveSelf);
-        Assert.Equal(GameManager.DialogType.DIALOG_CLEAR_SAVEDATA, game.savedDialogType);
-        Assert.Equal("Would you like to delete the save data and restart?", DialogText(game));
         Assert.False(game.restrictTouch); // the dialog is modal of itself
         game.ButtonClickForLoadGame(); // the top screen under the dialog takes no taps
         Assert.True(game.TopPanel!.ActiveSelf);
 
         game.ButtonClickForDialogNg();
-        Assert.False(game.Dialog.ActiveSelf);
+        Assert.False(game.Dialog!.ActiveSelf);
         Assert.True(game.TopPanel.ActiveSelf);
         Assert.False(game.restrictTouch);
         Assert.False(NewGameMarked());
@@ -109,12 +115,8 @@ public sealed class TopScreenTests : IDisposable
     [Fact]
     public void Ok_on_the_erase_dialog_empties_the_save_and_the_scene_starts_again_into_a_new_game()
     {
-        SaveInSecondRoom();
-        using var scene = OpenTitle();
+        using var scene = AskingToEraseTheSave();
         var before = scene.Game;
-
-        before.ButtonClickForNewGame();
-        Assert.Equal("Would you like to delete the save data and restart?", DialogText(before));
         before.ButtonClickForDialogOk();
         Assert.True(before.restrictTouch);
         scene.Host.Step(GameSceneHarness.FrameTime); // the reload happens at the frame's end
