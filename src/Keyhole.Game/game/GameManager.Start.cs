@@ -71,6 +71,24 @@ public sealed partial class GameManager
         ReturnToTopScreen();
     }
 
+    /// <summary>
+    /// The menu's way back to the catalogue's home screen. Whether the home scene can be loaded
+    /// is asked before anything is stopped: without one the player is told and play goes on.
+    /// </summary>
+    public void ButtonClickForHome()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        if (restrictTouch || Host is not { } host) return;
+        if (!host.Scenes.CanLoad(AppProperty.SN.SN_HOME))
+        {
+            OpenDialog(DialogType.DIALOG_COMMON, false, IsJapanese ? AppProperty.MS.MS_SCENE_UNAVAILABLE_JP : AppProperty.MS.MS_SCENE_UNAVAILABLE_EN);
+            return;
+        }
+        restrictTouch = true;
+        host.Tweens.KillAll();
+        host.Scenes.LoadScene(AppProperty.SN.SN_HOME);
+    }
+
     /// <summary>The top screen again, after a second under the backdrop while the save is read afresh.</summary>
     void ReturnToTopScreen()
     {

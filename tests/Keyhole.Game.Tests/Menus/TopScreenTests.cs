@@ -155,6 +155,26 @@ public sealed class TopScreenTests : IDisposable
         Assert.True(scene.MessagePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Home_without_a_home_scene_to_load_says_so_and_play_goes_on()
+    {
+        using var scene = OpenTitle();
+        var game = scene.Game;
+        game.ButtonClickForLoadGame();
+        scene.StepSeconds(StartSeconds);
+
+        game.ButtonClickForHome();
+        scene.Host.Step(GameSceneHarness.FrameTime);
+
+        Assert.Same(game, scene.Game);
+        Assert.False(game.Object.IsDestroyed);
+        Assert.True(game.Dialog!.ActiveSelf);
+        Assert.Equal(GameManager.DialogType.DIALOG_COMMON, game.savedDialogType);
+        Assert.Equal("This screen could not be opened.", DialogText(game));
+        game.ButtonClickForDialogOk();
+        Assert.False(game.restrictTouch);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
