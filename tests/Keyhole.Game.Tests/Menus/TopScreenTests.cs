@@ -156,6 +156,33 @@ public sealed class TopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Exit_with_a_message_open_returns_to_the_top_screen_and_continue_starts_clean()
+    {
+        SaveInSecondRoom();
+        using var scene = OpenTitle();
+        var game = scene.Game;
+        game.ButtonClickForLoadGame();
+        scene.StepSeconds(StartSeconds);
+        game.DisplayMessages(MessageLogType.LOG_MESSAGE, true, "ms_three", null);
+        Assert.True(scene.MessagePanel.ActiveSelf);
+
+        game.ButtonClickForExit();
+        Assert.True(game.restrictTouch);
+        scene.StepSeconds(1.2f);
+        Assert.True(game.TopPanel!.ActiveSelf);
+        Assert.False(scene.MessagePanel.ActiveSelf);
+        Assert.False(game.restrictTouch);
+
+        game.ButtonClickForLoadGame();
+        scene.StepSeconds(StartSeconds);
+        Assert.False(game.TopPanel.ActiveSelf);
+        Assert.Equal("room02_01", game.CurrentRoomItem.roomId);
+        Assert.False(scene.MessagePanel.ActiveSelf);
+        Assert.Empty(game.popupMessageItems);
+        Assert.True(game.saveData.saveKeyEventDatas["ke01"]);
+    }
+
+    [Fact]
     public void Home_without_a_home_scene_to_load_says_so_and_play_goes_on()
     {
         using var scene = OpenTitle();
