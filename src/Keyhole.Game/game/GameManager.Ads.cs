@@ -78,8 +78,4 @@ public sealed partial class GameManager : IAdScene
 
     /// <summary>Raised with every reward a video granted.</summary>
     public event Action<AdReward>? AdRewardGranted;
-
-    // Hints and answers come with the menus; their unlocks have their home here.
-    public void UnlockHint() { }
-    public void UnlockAnswer() { }
 }

@@ -80,7 +80,6 @@ public sealed partial class GameManager
     {
         SetupAdArea();
         FindRooms();
-        avoidForSlider = true;
         ResolveTitleIdentity();
 
         if (initSaveDataProcess)

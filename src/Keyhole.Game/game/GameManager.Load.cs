@@ -88,6 +88,8 @@ public sealed partial class GameManager
         BackButton = MoveButtons?.FindChild("BackButton");
         RightButton = MoveButtons?.FindChild("RightButton");
         StopGetItemEffect();
+        gameMenu.ChangeDisplayForMenu(true, 0);
+        gameSettings.Init();
     }
 
     /// <summary>Drops the open puzzle, the pending key event and the queued messages.</summary>

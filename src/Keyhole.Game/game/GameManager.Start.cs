@@ -1,4 +1,5 @@
 using Keyhole.Engine.Assets;
+using Keyhole.Engine.Platform;
 using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Data;
@@ -7,12 +8,16 @@ using Keyhole.Game.Persistence;
 
 namespace Keyhole.Game;
 
-// How play begins. Until the menus bring the top screen, the tutorial and the fades, the top
-// screen goes straight into play: the saved game continues, or a new one starts.
+// How play begins: the top screen's new game (confirmed and erased when a save exists) and
+// continue, the start after the tutorial, and the fades that hide the room being set up.
+// restrictTouch is held from the press until PrepareGame releases it.
 public sealed partial class GameManager
 {
     public const string BGM_MAIN = "bgm_main";
     public const string BGM_GAME = "bgm_game";
+    const string SE_BUTTON = "se_button1";
+    const float START_FADE_SECONDS = 1f;
+    const float START_HOLD_SECONDS = 1f;
 
     /// <summary>Runs <paramref name="action"/> on the first frame after <paramref name="waitTime"/> seconds.</summary>
     public void DelayMethod(float waitTime, Action action)
@@ -23,8 +28,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The title's top screen. With opening waypoints to fly through it shows the top panel
-    /// over the flight and waits for a tap (<see cref="ButtonClickForLoadGame"/>); otherwise
-    /// play begins at once: the saved game continues, or a new one starts.
+    /// over the flight and waits for new game or continue; otherwise play begins at once:
+    /// the saved game continues, or a new one starts.
     /// </summary>
     public void DisplayTopScreen()
     {
@@ -32,7 +37,6 @@ public sealed partial class GameManager
         if (!LoadProcess()) return;
         LoadCompleted = true;
         RefreshKeyEventStateManager();
-        newGameStart = !gameSave!.CheckSaveDataExist();
         if (TopPanel != null && OpeningCameras.openingCameraItems.Count > 1)
         {
             TopPanel.SetActive(true);
@@ -42,6 +46,7 @@ public sealed partial class GameManager
             restrictTouch = false;
             return;
         }
+        newGameStart = !gameSave!.CheckSaveDataExist();
         openingHiddenController?.Show();
         if (newGameStart && !gameSave.LoadedDamagedRecord) RecordNewGameStart();
         PrepareGame(false);
@@ -49,37 +54,128 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The top panel's tap: the flight stops, and under a fade the saved room (or the first one)
-    /// is set up and play begins. A title never saved starts as a new game.
+    /// The menu's way back to the title's top screen: whatever the play left open (a puzzle
+    /// view, temporary actions, the message, the menu) is put away first, so continuing from
+    /// the top screen starts as cleanly as a fresh start with the same save.
     /// </summary>
-    public void ButtonClickForLoadGame()
+    public void ButtonClickForExit()
     {
-        if (restrictTouch || TopPanel is not { ActiveSelf: true }) return;
-        restrictTouch = true;
         VexUtility.PlaySoundEffect(SE_BUTTON);
-        StopCameraAnimationForTop();
-        RunScreenFade(true, 1f, () =>
+        if (restrictTouch) return;
+        DronePanel?.SetActive(false);
+        ResetActionItemAnimation();
+        RemoveUnusedProcess();
+        ChangeDisplayForMenu(false, INDEX_FOR_MENU_DESCRIPTION_VIEW);
+        CloseMenu();
+        hintView.ResetHintListView();
+        CloseMessageArea();
+        LoadCompleted = false;
+        ReturnToTopScreen();
+    }
+
+    /// <summary>
+    /// The menu's way back to the catalogue's home screen. Whether the home scene can be loaded
+    /// is asked before anything is stopped: without one the player is told and play goes on.
+    /// </summary>
+    public void ButtonClickForHome()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        if (restrictTouch || Host is not { } host) return;
+        if (!host.Scenes.CanLoad(AppProperty.SN.SN_HOME))
         {
-            TopPanel?.SetActive(false);
-            if (saveData.roomId != "") RefreshCurrentRoomItem(saveData.roomId);
-            RoomEvents?.SetActive(true);
-            RefreshRoom(CurrentRoomItem.roomId, false);
-            openingHiddenController?.Show();
-            if (newGameStart && gameSave?.LoadedDamagedRecord != true) RecordNewGameStart();
-            DelayMethod(1f, () => RunScreenFade(false, 1f, () =>
-            {
-                PrepareGame(true);
-                SaveNoticeMessage.ShowIfAny(this, gameSave);
-            }));
+            OpenDialog(DialogType.DIALOG_COMMON, false, IsJapanese ? AppProperty.MS.MS_SCENE_UNAVAILABLE_JP : AppProperty.MS.MS_SCENE_UNAVAILABLE_EN);
+            return;
+        }
+        restrictTouch = true;
+        host.Tweens.KillAll();
+        host.Scenes.LoadScene(AppProperty.SN.SN_HOME);
+    }
+
+    /// <summary>The top screen again, after a second under the backdrop while the save is read afresh.</summary>
+    void ReturnToTopScreen()
+    {
+        restrictTouch = true;
+        FaderBackgroundImage?.SetActive(true);
+        if (!LoadProcess()) return;
+        ChangeDisplayForMenu(true, INDEX_FOR_MENU_DESCRIPTION_VIEW);
+        DelayMethod(START_HOLD_SECONDS, () =>
+        {
+            TopPanel?.SetActive(true);
+            refreshRoomManager?.RefreshObjects(true);
+            LoadCompleted = true;
+            RefreshKeyEventStateManager();
+            FaderBackgroundImage?.SetActive(false);
+            openingHiddenController?.Hide();
+            StartCameraAnimationForTop();
+            restrictTouch = false;
         });
     }
 
-    const string SE_BUTTON = "se_button1";
+    /// <summary>The record exists and was saved at least once.</summary>
+    public bool CheckSaveDataExist() => gameSave?.CheckSaveDataExist() == true;
 
-    /// <summary>Stops the top screen's flight without starting its next leg.</summary>
-    void StopCameraAnimationForTop() => openingFlyThrough.Stop();
+    /// <summary>
+    /// The top screen's new game: with a save, a confirmation first (the dialog is modal, so the
+    /// input lock is released while it shows); without one the new game starts at once.
+    /// </summary>
+    public void ButtonClickForNewGame()
+    {
+        if (restrictTouch || !TopScreenTakesTaps) return;
+        restrictTouch = true;
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        if (CheckSaveDataExist())
+        {
+            OpenDialog(DialogType.DIALOG_CLEAR_SAVEDATA, true,
+                IsJapanese ? AppProperty.MS.MS_INIT_SAVE_DATA_JP : AppProperty.MS.MS_INIT_SAVE_DATA_EN);
+            restrictTouch = false;
+            return;
+        }
+        newGameStart = true;
+        StartGame();
+        RecordNewGameStart();
+    }
 
-    /// <summary>The start-up after the scene was reloaded for a new game.</summary>
+    /// <summary>The continue button. It does not ask for a save: without one play starts in the first room.</summary>
+    public void ButtonClickForLoadGame()
+    {
+        if (restrictTouch || !TopScreenTakesTaps) return;
+        restrictTouch = true;
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        LoadGame();
+    }
+
+    // The top screen's buttons act only while it shows and no dialog lies over it.
+    bool TopScreenTakesTaps => TopPanel is { ActiveSelf: true } && Dialog is not { ActiveSelf: true };
+
+    /// <summary>What OK does after the dialog closed, by the kind of dialog it was.</summary>
+    void OnDialogAccepted(DialogType type)
+    {
+        if (type == DialogType.DIALOG_CLEAR_SAVEDATA) ClearSaveDataConfirmed();
+        else if (type is DialogType.DIALOG_UNLOCK_HINT or DialogType.DIALOG_UNLOCK_ANSWER) hintView.StartVideo(type);
+    }
+
+    /// <summary>
+    /// The save-erase dialog's OK: the record is emptied and the scene reloaded, and the reloaded
+    /// scene goes straight into a new game. A scene that cannot be reloaded changes nothing.
+    /// </summary>
+    void ClearSaveDataConfirmed()
+    {
+        if (Host is not { } host || !host.Scenes.CanLoad(SeriesAndTitleId))
+        {
+            GameLog.Error($"The scene {SeriesAndTitleId} cannot be reloaded; the save is kept.");
+            OpenDialog(DialogType.DIALOG_COMMON, false, IsJapanese ? AppProperty.MS.MS_SCENE_UNAVAILABLE_JP : AppProperty.MS.MS_SCENE_UNAVAILABLE_EN);
+            return;
+        }
+        restrictTouch = true;
+        ResetGameData();
+        RecordNewGameStart();
+        FaderBackgroundImage?.SetActive(true);
+        initSaveDataProcess = true;
+        host.Tweens.KillAll();
+        host.Scenes.LoadScene(SeriesAndTitleId);
+    }
+
+    /// <summary>The start-up after the scene was reloaded for a new game: under the cover the room is set, then play.</summary>
     void StartNewGameAfterReload()
     {
         newGameStart = true;
@@ -90,14 +186,105 @@ public sealed partial class GameManager
         LoadCompleted = true;
         RefreshKeyEventStateManager();
         openingHiddenController?.Show();
-        PrepareGame(false);
-        SaveNoticeMessage.ShowIfAny(this, gameSave);
+        RunScreenFade(true, 0f, () => DelayMethod(START_HOLD_SECONDS, () =>
+        {
+            FaderBackgroundImage?.SetActive(false);
+            RunScreenFade(false, START_FADE_SECONDS, () =>
+            {
+                newGameStart = true;
+                PrepareGame(false);
+                SaveNoticeMessage.ShowIfAny(this, gameSave);
+            });
+        }));
     }
+
+    /// <summary>A new game from the top screen: the first room is set up under the fade.</summary>
+    public void StartGame()
+    {
+        StopCameraAnimationForTop();
+        RunScreenFade(true, START_FADE_SECONDS, () =>
+        {
+            TopPanel?.SetActive(false);
+            RoomEvents?.SetActive(true);
+            RefreshRoom(CurrentRoomItem.roomId, false);
+            openingHiddenController?.Show();
+            DelayMethod(START_HOLD_SECONDS, () => RunScreenFade(false, START_FADE_SECONDS, () =>
+            {
+                RefreshMainCamera();
+                PrepareGame(true);
+            }));
+        });
+    }
+
+    /// <summary>Continue: the saved room is set up under the fade, then play.</summary>
+    public void LoadGame()
+    {
+        StopCameraAnimationForTop();
+        RunScreenFade(true, START_FADE_SECONDS, () =>
+        {
+            TopPanel?.SetActive(false);
+            SetUpSavedRoom();
+            DelayMethod(START_HOLD_SECONDS, () => RunScreenFade(false, START_FADE_SECONDS, () =>
+            {
+                PrepareGame(true);
+                SaveNoticeMessage.ShowIfAny(this, gameSave);
+            }));
+        });
+    }
+
+    /// <summary>
+    /// The start after the tutorial: always a new game. A record left by an earlier run through
+    /// the tutorial is erased first, so the opening and the play count come as for any new game.
+    /// </summary>
+    public void ForceNewGame()
+    {
+        initSaveDataProcess = false;
+        restrictTouch = true;
+        FaderBackgroundImage?.SetActive(true);
+        ChangeDisplayForMenu(true, INDEX_FOR_MENU_DESCRIPTION_VIEW);
+        DelayMethod(START_HOLD_SECONDS, () =>
+        {
+            if (CheckSaveDataExist()) ResetGameData();
+            LoadCompleted = true;
+            RefreshKeyEventStateManager();
+            RunScreenFade(true, START_FADE_SECONDS, () =>
+            {
+                TopPanel?.SetActive(false);
+                RefreshMainCamera();
+                openingHiddenController?.Show();
+                DelayMethod(START_HOLD_SECONDS, () =>
+                {
+                    FaderBackgroundImage?.SetActive(false);
+                    RunScreenFade(false, START_FADE_SECONDS, () =>
+                    {
+                        RefreshMainCamera();
+                        newGameStart = true;
+                        PrepareGame(false);
+                    });
+                });
+                RecordNewGameStart();
+            });
+        });
+    }
+
+    /// <summary>The saved room drawn and the camera placed there, with the finished puzzles no longer touchable.</summary>
+    void SetUpSavedRoom()
+    {
+        if (saveData.roomId != "") RefreshCurrentRoomItem(saveData.roomId);
+        RoomEvents?.SetActive(true);
+        RefreshRoom(CurrentRoomItem.roomId, false);
+        RefreshMainCamera();
+        openingHiddenController?.Show();
+    }
+
+    /// <summary>Stops the top screen's flight without starting its next leg.</summary>
+    void StopCameraAnimationForTop() => openingFlyThrough.Stop();
 
     /// <summary>Draws the saved room, the move buttons and the item list, then lets the player play.</summary>
     public void PrepareGame(bool alreadyRefreshedRoom)
     {
         StopCameraAnimationForTop();
+        isAlreadyStartBgmGame = false;
         RoomEvents?.SetActive(true);
         if (!alreadyRefreshedRoom)
         {
@@ -106,10 +293,13 @@ public sealed partial class GameManager
         }
         RefreshMoveButtons();
         RefreshItemListDisplay(null);
+        hintView.RefreshHintListView();
+        hintView.OpenHintListView();
         restrictTouch = false;
         PlayGame(alreadyRefreshedRoom);
     }
 
+    /// <summary>Opens the game interface; a new game shows the title's opening message.</summary>
     public void PlayGame(bool alreadyRefreshedRoom)
     {
         UIPanel?.SetActive(true);

@@ -27,6 +27,9 @@ public sealed partial class GameManager
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog;
     readonly GameDialog gameDialog;
+    readonly GameMenu gameMenu;
+    readonly GameSettings gameSettings;
+    readonly HintView hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
     readonly PhotoShutter photoShutter = new();
@@ -49,7 +52,11 @@ public sealed partial class GameManager
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));
-        gameDialog = new GameDialog(() => Dialog);
+        gameDialog = new GameDialog(() => Dialog, OnDialogAccepted, () => restrictTouch = false);
+        gameMenu = new GameMenu(this);
+        hintView = new HintView(() => MenuPanel?.FindChild("HintPanel"), () => saveData, () => IsJapanese, () => SaveProcess(false),
+            (type, text) => OpenDialog(type, true, text), StartRewardedVideo);
+        gameSettings = new GameSettings(() => MenuPanel?.FindChild("ConfigPanel"));
         gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         gameClear = new GameClear(this);

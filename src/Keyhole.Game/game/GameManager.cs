@@ -41,10 +41,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal List<ActionManagerItem> actionItemList => Actions.Items;
     internal List<SceneObject> LastRoomEvents = [];
     internal bool newGameStart;
+    internal bool isAlreadyStartBgmGame;
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool avoidForSlider;
     internal bool titleCleared;
     internal string droneBaseRoomId = "";
 

@@ -7,9 +7,10 @@ namespace Keyhole.Game.Menus;
 
 /// <summary>
 /// The in-game dialog: a text with either one OK button ("ConfirmButtonArea") or OK and NG
-/// ("SelectButtonArea"). Only the common notice acts so far; OK on the other kinds just closes it.
+/// ("SelectButtonArea"). OK hands the kind of the dialog it closed to <paramref name="accepted"/>;
+/// NG gives the input back (<paramref name="declined"/>), so the screen under it works again.
 /// </summary>
-public sealed class GameDialog(Func<SceneObject?> dialog)
+public sealed class GameDialog(Func<SceneObject?> dialog, Action<DialogType>? accepted = null, Action? declined = null)
 {
     bool _firstSelect;
     bool _lastSelect;
@@ -35,11 +36,13 @@ public sealed class GameDialog(Func<SceneObject?> dialog)
     {
         VexUtility.PlaySoundEffect("se_button1");
         dialog()?.SetActive(false);
+        accepted?.Invoke(SavedDialogType);
     }
 
     public void ButtonClickForDialogNg()
     {
         VexUtility.PlaySoundEffect("se_button1");
         dialog()?.SetActive(false);
+        declined?.Invoke();
     }
 }

@@ -51,12 +51,10 @@ public sealed partial class GameManager : IMessageScene, IMessageLogScene
     public void ButtonClickForLogFilter(SwitchColorButtonAndText receivedSwitchColorButtonAndText) =>
         messageLog.ButtonClickForLogFilter(receivedSwitchColorButtonAndText);
     public void RefreshLogListView() => messageLog.RefreshLogListView();
-    /// <summary>The log tab; until the menu shell exists it opens the menu with the log view.</summary>
-    public void ButtonClickForLog() => messageLog.OpenLogPanel();
-    /// <summary>Until the menu shell exists it closes the log view.</summary>
-    public void ButtonClickForCloseMenu() => messageLog.CloseLogPanel();
 
     public void OpenDialog(DialogType type, bool select, string messageText) => gameDialog.OpenDialog(type, select, messageText);
+    /// <summary>The kind of the dialog opened last; its OK acts by it.</summary>
+    public DialogType savedDialogType => gameDialog.SavedDialogType;
     public void ButtonClickForDialogOk() => gameDialog.ButtonClickForDialogOk();
     public void ButtonClickForDialogNg() => gameDialog.ButtonClickForDialogNg();
 

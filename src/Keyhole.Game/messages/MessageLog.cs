@@ -78,7 +78,8 @@ public sealed class MessageLog(IMessageLogScene scene, LogFilters filters)
         OpenLogView();
     }
 
-    void SetCaptions()
+    /// <summary>The view's header and filter captions in the player's language.</summary>
+    public void SetCaptions()
     {
         var japanese = scene.IsJapanese;
         if (scene.LogHeader is { } header) header.Text = japanese ? AppProperty.CT.CT_MENU_HEADER_LOG_JP : AppProperty.CT.CT_MENU_HEADER_LOG_EN;
