@@ -83,14 +83,20 @@ public sealed partial class GameManager : IItemScene
     void IItemScene.RefreshHiddenForItem()
     {
         RefreshHiddenObject();
+        // A solved puzzle on the item's model takes no more taps.
+        foreach (var gimmick in saveData.gimmickDatas)
+            if (gimmick.complete) RefreshHiddenColliderAndGestureForGimmick(false, true, gimmick.gimmickId);
         RefreshHiddenColliderForItem();
     }
 
-    // Puzzles on items come with the gimmick work: nothing is open on an item yet.
+    // Closing the close-up while a puzzle on its item is open leaves the puzzle the way back does:
+    // its body takes taps again and the model returns to state "a".
     void IItemScene.LeaveGimmickOnItem()
     {
         if (!IsOnItemGimmickManagerItem()) return;
+        RefreshHiddenColliderAndGestureForGimmick(true, false, null);
         RemoveGimmickManagerItem();
+        RestoreItemInfoForGimmickOnItem();
     }
 
     void IItemScene.RefreshMoveButtonsAfterItem()
