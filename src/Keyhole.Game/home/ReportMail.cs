@@ -21,15 +21,17 @@ public static class ReportMail
     public static string Body(DeviceInfo device, string? seriesId, string? titleId)
     {
         var body = new StringBuilder(256);
-        body.Append(NEW_LINE_STRING).Append(NEW_LINE_STRING).Append(CAUTION_STATEMENT).Append(NEW_LINE_STRING);
-        if (!string.IsNullOrEmpty(seriesId)) body.Append("Series ID   : ").Append(seriesId).Append(NEW_LINE_STRING);
-        if (!string.IsNullOrEmpty(titleId)) body.Append("Title ID   : ").Append(titleId).Append(NEW_LINE_STRING);
-        body.Append("Device   : ").Append(device.Model).Append(NEW_LINE_STRING);
-        body.Append("OS       : ").Append(device.OperatingSystem).Append(NEW_LINE_STRING);
-        body.Append("Ver      : ").Append(device.AppVersion).Append(NEW_LINE_STRING);
-        body.Append("Language : ").Append(device.IsJapanese ? "Japanese" : "English").Append(NEW_LINE_STRING);
+        body.Append(NEW_LINE_STRING + NEW_LINE_STRING + CAUTION_STATEMENT + NEW_LINE_STRING);
+        if (!string.IsNullOrEmpty(seriesId)) Line(body, "Series ID   : ", seriesId);
+        if (!string.IsNullOrEmpty(titleId)) Line(body, "Title ID   : ", titleId);
+        Line(body, "Device   : ", device.Model);
+        Line(body, "OS       : ", device.OperatingSystem);
+        Line(body, "Ver      : ", device.AppVersion);
+        Line(body, "Language : ", device.IsJapanese ? "Japanese" : "English");
         return body.ToString();
     }
+
+    static void Line(StringBuilder body, string label, string value) => body.Append(label).Append(value).Append(NEW_LINE_STRING[0]);
 
     /// <summary>The address to open; subject and body percent-encoded (everything but unreserved characters).</summary>
     public static string Address(DeviceInfo device, string? seriesId = null, string? titleId = null) =>
