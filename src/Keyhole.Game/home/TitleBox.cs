@@ -70,10 +70,11 @@ public sealed class TitleBox : Component
     /// <summary>A banner colour of its own for each series, so the list reads at a glance without pictures.</summary>
     static Color BannerColour(string seriesId)
     {
-        var hash = 17;
-        foreach (var c in seriesId) hash = hash * 31 + c;
-        var hue = (hash & 0x7fffffff) % 360 / 360f;
-        return FromHue(hue, 0.45f, 0.55f);
+        // FNV-1a spreads ids that differ in one digit; the golden ratio spreads the hues.
+        var hash = 2166136261u;
+        foreach (var c in seriesId) hash = (hash ^ c) * 16777619u;
+        var hue = (float)(hash % 1000 * 0.618034 % 1.0);
+        return FromHue(hue, 0.5f, 0.58f);
     }
 
     static Color FromHue(float h, float s, float v)
