@@ -156,6 +156,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         Shared.bootFirst = true;
         var changed = Catalogue.CheckAndUpdateDownloadData(downloadData, series, titles);
         SaveProcess();
+        LocalPushNotification.For(Host!).ScheduleNextRelease(downloadData.zipSeriesDatas, now, Japanese);
         return changed;
     }
 

@@ -7,6 +7,7 @@ using Keyhole.Game;
 using Keyhole.Game.Content;
 using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
+using Keyhole.Game.Server;
 using Keyhole.Server.Tests.Support;
 
 namespace Keyhole.Server.Tests.Bundles;
@@ -129,5 +130,35 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         Assert.Equal(AppProperty.SN.SN_HOME, Host.ActiveScene.Name);
         Assert.False(screen.DownloadInfoShown);
         Assert.Equal(DownloadStatus.DS_NULL, Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single().downloadStatus);
+    }
+
+    [Fact]
+    public void The_home_screen_merges_the_servers_catalogue_and_an_announced_title_tells_its_local_release_time()
+    {
+        Host.MakeCurrent();
+        Host.Device.IsNetworkReachable = () => true;
+        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
+            LiveContentServer.AccessCode), Host));
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        Host.StepFrames(2, 1f / 30f);
+
+        var boxes = screen.Lists[2]!.VisibleItems.OrderBy(p => p.Key).Select(p => p.Value.GetComponent<TitleBox>()!).ToList();
+        Assert.Equal(["quarzel4019_part002", "quarzel4019_part001"], boxes.Select(b => b.GetSeriesIdAndTitleId()));
+        Assert.Equal("Coming", boxes[0].StatusText!.Text);
+        Assert.NotEqual("", GamePreferences.Shared.GetString(AppProperty.PPID.PPID_DATETIME_SAVED_LIST));
+        Assert.Equal("data/quarzel4019/part001/android/",
+            Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001").data_path);
+        Assert.Single(LocalPushNotification.For(Host).Scheduled);
+
+        // The page shown is the first, which lists every title in the same order.
+        Tap(screen.Lists[0]!.VisibleItems[0]);
+        var local = TimeZoneInfo.ConvertTime(new DateTimeOffset(2099, 1, 1, 10, 0, 0, TimeSpan.FromHours(9)), TimeZoneInfo.Local);
+        Assert.Equal(local.ToString("yyyy/MM/dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) + "\nPlease wait for a while for release.",
+            screen.DialogMessage!.Text);
+        ServerSession.Close();
     }
 }
