@@ -222,6 +222,31 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         Screen?.HideDialog();
     }
 
+    public void OpenConfigPanel()
+    {
+        Screen?.ShowNotificationSwitch(!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
+        Screen?.ConfigPanel?.Show();
+    }
+
+    public void CloseConfigPanel() => Screen?.ConfigPanel?.Hide();
+
+    public void ButtonClickForNotification() => Screen?.ShowNotificationSwitch(LocalPushNotification.For(Host!).Toggle());
+
+    public void OpenCacheMenuDialog()
+    {
+        if (downloadData != null) Screen?.ShowCacheMenu(downloadData.zipSeriesDatas);
+    }
+
+    public void CloseCacheMenuDialog() => Screen?.CacheMenuDialog?.Hide();
+
+    /// <summary>The cache dialog's delete button: closes it and tells what was really removed.</summary>
+    public void ButtonClickForClearSelectedCache()
+    {
+        if (Screen == null) return;
+        Screen.CacheMenuDialog?.Hide();
+        ClearSelectedCache(Screen.Cache);
+    }
+
     /// <summary>The settings panel's report: a mail without any title's ids.</summary>
     public string ButtonClickForReport() => OpenMail(ReportMail.Address(Host!.Device));
 

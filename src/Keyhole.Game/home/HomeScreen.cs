@@ -34,6 +34,11 @@ public sealed class HomeScreen : Component
     public UiText? ProgressRate;
     public UiText? ProgressSize;
     public UiSlider? ProgressSlider;
+    public ModalDialog? ConfigPanel;
+    public UiText? NotificationLabel;
+    public ModalDialog? CacheMenuDialog;
+    public RecyclingList? CacheListView;
+    public readonly CacheList Cache = new();
 
     readonly List<TitleItem>[] _pageTitles = [[], [], []];
     List<TitleItem> _all = [];
@@ -62,6 +67,8 @@ public sealed class HomeScreen : Component
         screen.SectionName = header.Text("SectionName", texts.Sections[0], 30, TextAnchor.LowerLeft, Color.White)
             .Stretch(34, 10, 32, 90).Get<UiText>();
         screen.SectionName.RaycastTarget = false;
+        header.Button("SettingsButton", texts.Settings, manager.OpenConfigPanel, Tab, 26).Anchor(1, 0.5f).Position(-20, 0).Size(200, 70)
+            .Child("Text").Get<UiText>().Color = Color.White;
 
         var tabs = ui.Empty("SectionButtons").Anchors(new(0, 1), new(1, 1)).Pivot(0.5f, 1).Position(0, -160).Size(0, 80);
         tabs.Rect.SizeDelta = new System.Numerics.Vector2(-40, 80);
@@ -135,6 +142,41 @@ public sealed class HomeScreen : Component
         InfoSize = infoPanel.Text("Size", "", 34, TextAnchor.MiddleCenter, Accent).Anchor(0.5f, 0).Position(0, 160).Size(600, 60).Get<UiText>();
         InfoOk = infoPanel.Button("OkButton", texts.Ok, manager.ButtonClickForDownloadInfoDialogOk, Accent).Anchor(0.73f, 0).Position(0, 30).Get<UiButton>();
         infoPanel.Button("CancelButton", texts.Cancel, manager.ButtonClickForDownloadInfoDialogCancel, Tab).Anchor(0.27f, 0).Position(0, 30)
+            .Child("Text").Get<UiText>().Color = Color.White;
+
+        var config = ui.Dialog("ConfigPanel");
+        ConfigPanel = config.Get<ModalDialog>();
+        var configPanel = Window(config, 600, 620);
+        configPanel.Text("Header", texts.Settings, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
+        string[] buttons = [texts.ClearCache, texts.Report, "", texts.Close];
+        Action[] actions = [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification, manager.CloseConfigPanel];
+        string[] names = ["CacheButton", "ReportButton", "NotificationButton", "CloseButton"];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var label = configPanel.Button(names[i], buttons[i], actions[i], i == 3 ? Accent : Tab).Anchor(0.5f, 1).Position(0, -120 - i * 115)
+                .Size(460, 90).Child("Text").Get<UiText>();
+            label.Color = i == 3 ? Color.Black : Color.White;
+            if (i == 2) NotificationLabel = label;
+        }
+
+        var cache = ui.Dialog("CacheMenuDialog");
+        CacheMenuDialog = cache.Get<ModalDialog>();
+        var cachePanel = Window(cache, 680, 1100);
+        cachePanel.Text("Header", texts.CacheHeader, 36, TextAnchor.MiddleCenter, Accent).TopBand(80);
+        cachePanel.Text("Description", texts.CacheDescription, 24, TextAnchor.MiddleCenter, Color.White).Anchor(0.5f, 1).Position(0, -90).Size(640, 90);
+        cachePanel.Text("Remark", texts.CacheRemark, 22, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.6f)).Anchor(0.5f, 1).Position(0, -180).Size(640, 40);
+        var listArea = cachePanel.Empty("ListArea").Stretch(20, 230, 20, 230);
+        CacheListView = listArea.RecyclingList("List", CacheBox.Template(), 70, 4).Get<RecyclingList>();
+        CacheListView.BindItem = (row, item) =>
+        {
+            if (item < Cache.cacheList.Count) row.GetComponent<CacheBox>()?.UpdateItemData(Cache.cacheList[item], Texts, TickRow);
+        };
+        cachePanel.Button("SelectAllButton", texts.SelectAll, () => { Cache.ButtonClickForSelectAll(); CacheListView.RefreshVisibleItems(); }, Tab, 26)
+            .Anchor(0.27f, 0).Position(0, 130).Size(280, 70).Child("Text").Get<UiText>().Color = Color.White;
+        cachePanel.Button("DeselectAllButton", texts.DeselectAll, () => { Cache.ButtonClickForDeselectAll(); CacheListView.RefreshVisibleItems(); }, Tab, 26)
+            .Anchor(0.73f, 0).Position(0, 130).Size(280, 70).Child("Text").Get<UiText>().Color = Color.White;
+        cachePanel.Button("DeleteButton", texts.Delete, manager.ButtonClickForClearSelectedCache, Accent).Anchor(0.73f, 0).Position(0, 30);
+        cachePanel.Button("CloseButton", texts.Close, manager.CloseCacheMenuDialog, Tab).Anchor(0.27f, 0).Position(0, 30)
             .Child("Text").Get<UiText>().Color = Color.White;
 
         var progress = ui.Dialog("DownloadDialog");
@@ -240,4 +282,22 @@ public sealed class HomeScreen : Component
     }
 
     public void HideProgress() => DownloadDialog?.Hide();
+
+    bool TickRow(CacheItem item)
+    {
+        var ticked = item.isSeriesItem ? Cache.ButtonClickForSeries(item.seriesId) : Cache.ButtonClickForTitle(item.seriesId, item.titleId);
+        CacheListView?.RefreshVisibleItems();
+        return ticked;
+    }
+
+    public void ShowCacheMenu(ZipSeries catalogue)
+    {
+        Cache.Build(catalogue, _japanese);
+        CacheListView?.SetItemCount(Cache.cacheList.Count);
+        CacheListView?.ScrollToStart();
+        CacheMenuDialog?.Show();
+    }
+
+    public void ShowNotificationSwitch(bool on) =>
+        NotificationLabel!.Text = (_japanese ? "通知：" : "Notifications: ") + (on ? "ON" : "OFF");
 }

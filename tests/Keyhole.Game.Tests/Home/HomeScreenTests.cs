@@ -190,4 +190,39 @@ public sealed class HomeScreenTests : IDisposable
         Assert.False(LoadManager.errorProcessForLoading);
         Assert.NotEmpty(Rows(host, 0));
     }
+
+    [Fact]
+    public void The_settings_panel_clears_nothing_shipped_and_says_so_and_its_report_carries_no_title_ids()
+    {
+        var host = Start();
+        Tap(host, host.ActiveScene.Find("UI/Header/SettingsButton")!);
+        Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/CacheButton")!);
+        Assert.True(Screen(host).CacheMenuDialog!.IsShown);
+        Assert.Equal(8, Screen(host).Cache.cacheList.Count);
+        Tap(host, host.ActiveScene.Find("UI/CacheMenuDialog/Frame/Panel/SelectAllButton")!);
+        Assert.DoesNotContain(Screen(host).Cache.cacheList, r => r.check);
+        Tap(host, host.ActiveScene.Find("UI/CacheMenuDialog/Frame/Panel/DeleteButton")!);
+        Assert.Equal("There's no cache to delete.", Screen(host).DialogMessage!.Text);
+        Screen(host).HideDialog();
+
+        // A title's report first, then the settings panel's: the second names no title.
+        HomeManager.Instance!.ButtonClickForTitleReport(0);
+        Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/ReportButton")!);
+        var opened = host.Services.Get<ExternalLinks>().Opened;
+        Assert.Equal(2, opened.Count);
+        Assert.Contains("Series%20ID", opened[0]);
+        Assert.DoesNotContain("ID%20%20%20%3A", opened[1]);
+        Assert.StartsWith("mailto:", opened[1]);
+    }
+
+    [Fact]
+    public void The_notifications_switch_turns_off_and_cancels()
+    {
+        var host = Start();
+        Tap(host, host.ActiveScene.Find("UI/Header/SettingsButton")!);
+        Assert.Equal("Notifications: ON", Screen(host).NotificationLabel!.Text);
+        Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/NotificationButton")!);
+        Assert.Equal("Notifications: OFF", Screen(host).NotificationLabel!.Text);
+        Assert.True(_preferences.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
+    }
 }
