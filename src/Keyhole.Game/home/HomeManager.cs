@@ -222,6 +222,36 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         Screen?.HideDialog();
     }
 
+    int _optionIndex = -1;
+
+    public void ButtonClickOnTitleOption(int index)
+    {
+        GameLog.Info("ButtonClickOnTitleOption:index:" + index);
+        if (index < 0 || index >= Titles.Count) return;
+        Shared.selectedTitleIndex = _optionIndex = index;
+        Screen?.OptionMenuDialog?.Show();
+    }
+
+    public void CloseOptionMenu() => Screen?.OptionMenuDialog?.Hide();
+
+    public void ButtonClickForOptionClearCache()
+    {
+        CloseOptionMenu();
+        ClearSpecifiedCache(_optionIndex);
+    }
+
+    public void ButtonClickForOptionReport()
+    {
+        CloseOptionMenu();
+        ButtonClickForTitleReport(_optionIndex);
+    }
+
+    public void ButtonClickForOptionPlay()
+    {
+        CloseOptionMenu();
+        ButtonClickOnTitleItem(_optionIndex);
+    }
+
     public void OpenConfigPanel()
     {
         Screen?.ShowNotificationSwitch(!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));

@@ -35,6 +35,7 @@ public sealed class HomeScreen : Component
     public UiText? ProgressSize;
     public UiSlider? ProgressSlider;
     public ModalDialog? ConfigPanel;
+    public ModalDialog? OptionMenuDialog;
     public UiText? NotificationLabel;
     public ModalDialog? CacheMenuDialog;
     public RecyclingList? CacheListView;
@@ -159,6 +160,18 @@ public sealed class HomeScreen : Component
             if (i == 2) NotificationLabel = label;
         }
 
+        var menu = ui.Dialog("OptionMenuDialog");
+        OptionMenuDialog = menu.Get<ModalDialog>();
+        var menuPanel = Window(menu, 560, 620);
+        menuPanel.Text("Header", texts.TitleMenu, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
+        string[] menuButtons = [texts.ClearCache, texts.Report, texts.Play, texts.Close];
+        Action[] menuActions = [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay,
+            manager.CloseOptionMenu];
+        string[] menuNames = ["CacheButton", "ReportButton", "PlayButton", "CloseButton"];
+        for (var i = 0; i < menuButtons.Length; i++)
+            menuPanel.Button(menuNames[i], menuButtons[i], menuActions[i], i >= 2 ? Accent : Tab).Anchor(0.5f, 1).Position(0, -120 - i * 115)
+                .Size(420, 90).Child("Text").Get<UiText>().Color = i >= 2 ? Color.Black : Color.White;
+
         var cache = ui.Dialog("CacheMenuDialog");
         CacheMenuDialog = cache.Get<ModalDialog>();
         var cachePanel = Window(cache, 680, 1100);
@@ -216,7 +229,8 @@ public sealed class HomeScreen : Component
     {
         if (row.GetComponent<TitleBox>() is not { } box || item >= _pageTitles[page].Count) return;
         var title = _pageTitles[page][item];
-        box.Show(title, _all.IndexOf(title), _seriesName(title.series_id), _japanese, Texts, index => Manager?.ButtonClickOnTitleItem(index));
+        box.Show(title, _all.IndexOf(title), _seriesName(title.series_id), _japanese, Texts,
+            index => Manager?.ButtonClickOnTitleItem(index), index => Manager?.ButtonClickOnTitleOption(index));
     }
 
     public void ShowPage(int page, bool movePages = true)

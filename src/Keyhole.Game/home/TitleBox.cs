@@ -15,6 +15,7 @@ public sealed class TitleBox : Component
     public UiText? DownloadText;
     public UiImage? FrameImage;
     public UiButton? Button;
+    public UiButton? OptionButton;
 
     string seriesIdAndTitleId = "";
     string seriesId = "";
@@ -42,7 +43,7 @@ public sealed class TitleBox : Component
 
     static readonly System.Collections.Immutable.ImmutableArray<Color> Frames = [new(0.36f, 0.62f, 0.93f), new(0.9f, 0.35f, 0.32f), new(0.6f, 0.6f, 0.6f)];
 
-    public void Show(TitleItem title, int index, string seriesName, bool japanese, HomeTexts texts, Action<int> onTap)
+    public void Show(TitleItem title, int index, string seriesName, bool japanese, HomeTexts texts, Action<int> onTap, Action<int> onOption)
     {
         Index = index;
         SetSeriesIdAndTitleId(title.series_id, title.title_id);
@@ -52,7 +53,10 @@ public sealed class TitleBox : Component
         {
             _wired = true;
             Button.OnClick.AddListener(() => onTap(Index));
+            OptionButton?.OnClick.AddListener(() => onOption(Index));
         }
+        // The menu is for released titles only.
+        OptionButton?.Object.SetActive(title.titleStatus == TitleStatus.TS_RELEASE);
         var badges = TitleBadges.Of(title, japanese);
         if (NameText != null) NameText.Text = japanese ? title.title_name_jp : title.title_name_en;
         if (SeriesText != null) SeriesText.Text = seriesName;
@@ -105,7 +109,7 @@ public sealed class TitleBox : Component
         banner.RaycastTarget(false);
         var name = banner.Text("Name", "", 44, TextAnchor.MiddleLeft, Color.White).Stretch(24, 0, 160, 0);
         name.Get<UiText>().RaycastTarget = false;
-        var status = banner.Text("StatusImage", "", 28, TextAnchor.UpperRight, new Color(1f, 0.9f, 0.9f)).Stretch(0, 0, 16, 10);
+        var status = banner.Text("StatusImage", "", 28, TextAnchor.UpperRight, new Color(1f, 0.9f, 0.9f)).Stretch(0, 0, 110, 14);
         status.Get<UiText>().RaycastTarget = false;
         var series = inner.Text("Series", "", 28, TextAnchor.MiddleLeft, new Color(0.85f, 0.85f, 0.9f)).Anchor(0, 0).Position(24, 10).Size(420, 50);
         series.Get<UiText>().RaycastTarget = false;
@@ -113,10 +117,13 @@ public sealed class TitleBox : Component
         icon.Get<UiText>().RaycastTarget = false;
         var download = inner.Text("DownloadImage", "", 30, TextAnchor.MiddleCenter, Color.White).Anchor(1, 0).Position(-16, 10).Size(50, 50);
         download.Get<UiText>().RaycastTarget = false;
+        var option = inner.Button("OptionButton", "⋯", null, new Color(0, 0, 0, 0.35f), 34).Anchor(1, 1).Position(-10, -10).Size(80, 60);
+        option.Child("Text").Get<UiText>().Color = Color.White;
         var button = row.Object.AddComponent<UiButton>();
         row.Object.AddComponent<UiImage>().Color = Color.White.WithAlpha(0);
         var box = row.Object.AddComponent<TitleBox>();
         box.Button = button;
+        box.OptionButton = option.Get<UiButton>();
         box.FrameImage = frame.Get<UiImage>();
         box.TitleImage = banner.Get<UiImage>();
         box.NameText = name.Get<UiText>();

@@ -225,4 +225,22 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal("Notifications: OFF", Screen(host).NotificationLabel!.Text);
         Assert.True(_preferences.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
     }
+
+    [Fact]
+    public void A_titles_option_menu_reports_it_and_plays_it()
+    {
+        var host = Start();
+        var row = Rows(host, 0).Single(r => r.GetSeriesId() == "quarzel4016");
+        Tap(host, row.OptionButton!.Object);
+        Assert.True(Screen(host).OptionMenuDialog!.IsShown);
+        Assert.Equal(AppProperty.SN.SN_HOME, host.ActiveScene.Name);
+
+        Tap(host, host.ActiveScene.Find("UI/OptionMenuDialog/Frame/Panel/ReportButton")!);
+        Assert.Contains("quarzel4016", Uri.UnescapeDataString(host.Services.Get<ExternalLinks>().Opened.Single()));
+        Assert.Equal("quarzel4016", HomeManager.GetTitleItem()!.series_id);
+
+        Tap(host, row.OptionButton!.Object);
+        Tap(host, host.ActiveScene.Find("UI/OptionMenuDialog/Frame/Panel/PlayButton")!);
+        Assert.Equal(AppProperty.SN.SN_LOAD, host.ActiveScene.Name);
+    }
 }
