@@ -149,28 +149,17 @@ public sealed class HomeScreen : Component
         ConfigPanel = config.Get<ModalDialog>();
         var configPanel = Window(config, 600, 620);
         configPanel.Text("Header", texts.Settings, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        string[] buttons = [texts.ClearCache, texts.Report, "", texts.Close];
-        Action[] actions = [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification, manager.CloseConfigPanel];
-        string[] names = ["CacheButton", "ReportButton", "NotificationButton", "CloseButton"];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var label = configPanel.Button(names[i], buttons[i], actions[i], i == 3 ? Accent : Tab).Anchor(0.5f, 1).Position(0, -120 - i * 115)
-                .Size(460, 90).Child("Text").Get<UiText>();
-            label.Color = i == 3 ? Color.Black : Color.White;
-            if (i == 2) NotificationLabel = label;
-        }
+        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "CloseButton"],
+            [texts.ClearCache, texts.Report, "", texts.Close],
+            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification, manager.CloseConfigPanel], accentFrom: 3);
+        NotificationLabel = labels[2];
 
         var menu = ui.Dialog("OptionMenuDialog");
         OptionMenuDialog = menu.Get<ModalDialog>();
         var menuPanel = Window(menu, 560, 620);
         menuPanel.Text("Header", texts.TitleMenu, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        string[] menuButtons = [texts.ClearCache, texts.Report, texts.Play, texts.Close];
-        Action[] menuActions = [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay,
-            manager.CloseOptionMenu];
-        string[] menuNames = ["CacheButton", "ReportButton", "PlayButton", "CloseButton"];
-        for (var i = 0; i < menuButtons.Length; i++)
-            menuPanel.Button(menuNames[i], menuButtons[i], menuActions[i], i >= 2 ? Accent : Tab).Anchor(0.5f, 1).Position(0, -120 - i * 115)
-                .Size(420, 90).Child("Text").Get<UiText>().Color = i >= 2 ? Color.Black : Color.White;
+        ButtonColumn(menuPanel, ["CacheButton", "ReportButton", "PlayButton", "CloseButton"], [texts.ClearCache, texts.Report, texts.Play, texts.Close],
+            [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay, manager.CloseOptionMenu], accentFrom: 2);
 
         var cache = ui.Dialog("CacheMenuDialog");
         CacheMenuDialog = cache.Get<ModalDialog>();
@@ -201,6 +190,19 @@ public sealed class HomeScreen : Component
         ProgressSlider.Interactable = false;
         ProgressRate = progressPanel.Text("Rate", "0.0%", 30, TextAnchor.MiddleLeft, Color.White).Anchor(0, 0).Position(50, 40).Size(250, 60).Get<UiText>();
         ProgressSize = progressPanel.Text("Size", "", 30, TextAnchor.MiddleRight, Color.White).Anchor(1, 0).Position(-50, 40).Size(350, 60).Get<UiText>();
+    }
+
+    /// <summary>A column of wide buttons under a window's header; those from <paramref name="accentFrom"/> on stand out.</summary>
+    static UiText[] ButtonColumn(UiNode panel, string[] names, string[] labels, Action[] actions, int accentFrom)
+    {
+        var texts = new UiText[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            texts[i] = panel.Button(names[i], labels[i], actions[i], i >= accentFrom ? Accent : Tab).Anchor(0.5f, 1).Position(0, -120 - i * 115)
+                .Size(440, 90).Child("Text").Get<UiText>();
+            texts[i].Color = i >= accentFrom ? Color.Black : Color.White;
+        }
+        return texts;
     }
 
     static UiNode Window(UiNode dialog, float width, float height)

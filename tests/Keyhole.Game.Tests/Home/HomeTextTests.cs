@@ -13,22 +13,14 @@ public sealed class HomeTextTests
     [MemberData(nameof(Cultures))]
     public void Sizes_are_written_the_same_in_every_culture(string culture)
     {
-        var previous = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
-            Assert.Equal(["0.1MB", "0.1MB", "1.9MB", "12.3MB"], new ulong[] { 40_000, 149_999, 1_999_999, 12_345_678 }.Select(SizeText.AtLeastATenth));
-            Assert.Equal("0 / 0.1MB", SizeText.ProgressStart(40_000));
-            Assert.Equal("0.1 / 0.1MB", SizeText.Progress(20_000, 40_000));
-            Assert.Equal("0.1 / 2.0MB", SizeText.Progress(50_000, 2_000_000));
-            Assert.Equal("1.0 / 2.0MB", SizeText.Progress(1_000_000, 2_000_000));
-            Assert.Equal("47.5%", SizeText.Rate(0.475f));
-            Assert.Equal("0.0", SizeText.Megabytes(99_999));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
+        using var scope = new Support.CultureScope(culture);
+        Assert.Equal(["0.1MB", "0.1MB", "1.9MB", "12.3MB"], new ulong[] { 40_000, 149_999, 1_999_999, 12_345_678 }.Select(SizeText.AtLeastATenth));
+        Assert.Equal("0 / 0.1MB", SizeText.ProgressStart(40_000));
+        Assert.Equal("0.1 / 0.1MB", SizeText.Progress(20_000, 40_000));
+        Assert.Equal("0.1 / 2.0MB", SizeText.Progress(50_000, 2_000_000));
+        Assert.Equal("1.0 / 2.0MB", SizeText.Progress(1_000_000, 2_000_000));
+        Assert.Equal("47.5%", SizeText.Rate(0.475f));
+        Assert.Equal("0.0", SizeText.Megabytes(99_999));
     }
 
     [Theory]

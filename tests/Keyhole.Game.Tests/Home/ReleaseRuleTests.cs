@@ -66,15 +66,7 @@ public sealed class ReleaseRuleTests
     [Fact]
     public void Stored_times_are_written_at_utc_plus_9_whatever_the_culture()
     {
-        var previous = System.Globalization.CultureInfo.CurrentCulture;
-        try
-        {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("ar-SA");
-            Assert.Equal(Release, PublishTime.ToText(ReleaseUtc.ToOffset(TimeSpan.FromHours(-8))));
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = previous;
-        }
+        using var culture = new Support.CultureScope("ar-SA");
+        Assert.Equal(Release, PublishTime.ToText(ReleaseUtc.ToOffset(TimeSpan.FromHours(-8))));
     }
 }

@@ -55,18 +55,10 @@ public sealed class TitleListTests
     [Fact]
     public void The_order_does_not_depend_on_the_culture()
     {
-        var previous = System.Globalization.CultureInfo.CurrentCulture;
-        try
-        {
-            var titles = new[] { Title("quarzelb001", "part001"), Title("quarzelB001", "part001"), Title("quarzela001", "part001") };
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("tr-TR");
-            Assert.Equal(["quarzelB001", "quarzela001", "quarzelb001"],
-                TitleListOrder.Sort(titles, (int)SortType.SORT_SERIES).Select(t => t.series_id));
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = previous;
-        }
+        var titles = new[] { Title("quarzelb001", "part001"), Title("quarzelB001", "part001"), Title("quarzela001", "part001") };
+        using var culture = new Support.CultureScope("tr-TR");
+        Assert.Equal(["quarzelB001", "quarzela001", "quarzelb001"],
+            TitleListOrder.Sort(titles, (int)SortType.SORT_SERIES).Select(t => t.series_id));
     }
 
     [Fact]
