@@ -65,4 +65,19 @@ public sealed class HomeTextTests
     [Fact]
     public void The_japanese_subject_names_the_program_in_japanese() =>
         Assert.Equal("不具合報告：キーホール(1.2.3)", ReportMail.Subject(new DeviceInfo { IsJapanese = true, AppVersion = "1.2.3" }));
+
+    [Theory]
+    [InlineData("mailto:support@keyhole.example?subject=a", true)]
+    [InlineData("https://keyhole.example/store", true)]
+    [InlineData("http://keyhole.example/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    public void Only_mail_and_web_addresses_are_handed_to_the_desktop(string address, bool opened)
+    {
+        var links = new ExternalLinks();
+        Assert.Equal(opened, links.Open(address));
+        Assert.Equal(opened ? 1 : 0, links.Opened.Count);
+    }
 }
