@@ -166,6 +166,26 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         hardModeExist = TitleListOrder.HardModeExists(Titles);
         Screen?.ShowTitles(Titles, GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE), hardModeExist, Japanese);
         titleListRefreshFinished = true;
+        AnnounceNewRelease();
+    }
+
+    /// <summary>The newest title badged new is announced once: "dnr" remembers which.</summary>
+    void AnnounceNewRelease()
+    {
+        var candidate = Enumerable.Reverse(Titles).FirstOrDefault(t => t.playStatus == PlayStatus.PS_NEW);
+        if (candidate == null) return;
+        var key = candidate.series_id + "_" + candidate.title_id;
+        var prefs = GamePreferences.Shared;
+        if (prefs.GetString(AppProperty.PPID.PPID_NEW_RELEASE) == key) return;
+        prefs.SetString(AppProperty.PPID.PPID_NEW_RELEASE, key);
+        var mode = candidate.section switch
+        {
+            (int)SectionType.SECTION_HARD => Japanese ? "hardモードに新作が追加されました" : "A new title in hard mode released.",
+            (int)SectionType.SECTION_NORMAL => Japanese ? "normalモードに新作が追加されました" : "A new title in normal mode released.",
+            _ => "",
+        };
+        var name = Japanese ? "「" + candidate.title_name_jp + "」" : "\"" + candidate.title_name_en + "\"";
+        OpenDialog(DialogType.DIALOG_COMMON, false, (Japanese ? "新作情報" : "New Releases") + "\n" + mode + "\n" + name);
     }
 
     // Page, section and sort controls.

@@ -243,4 +243,17 @@ public sealed class HomeScreenTests : IDisposable
         Tap(host, host.ActiveScene.Find("UI/OptionMenuDialog/Frame/Panel/PlayButton")!);
         Assert.Equal(AppProperty.SN.SN_LOAD, host.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_new_title_is_announced_once()
+    {
+        var host = Start(edit: data => data.zipSeriesDatas.title![2].playStatus = PlayStatus.PS_NEW);
+        Assert.True(Screen(host).DialogShown);
+        Assert.Equal("New Releases\nA new title in hard mode released.\n\"The Lab\"", Screen(host).DialogMessage!.Text);
+        Assert.Equal("quarzel4017_part001", _preferences.GetString(AppProperty.PPID.PPID_NEW_RELEASE));
+
+        host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        host.StepFrames(3, Frame);
+        Assert.False(Screen(host).DialogShown);
+    }
 }
