@@ -17,7 +17,7 @@ public static class CatalogueStore
         var data = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA);
         if (data is not { saved: true })
         {
-            data = catalogue.Seed(host.Device.LocalNow() is var local ? new DateTimeOffset(local) : default, host.Device.AppVersion);
+            data = catalogue.Seed(new DateTimeOffset(host.Device.LocalNow()), host.Device.AppVersion);
             Save(data);
             return data;
         }
