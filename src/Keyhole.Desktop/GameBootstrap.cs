@@ -3,6 +3,7 @@ using Keyhole.Engine;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Storage;
 using Keyhole.Game.Content;
+using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Server;
 
@@ -54,6 +55,8 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         UseStores(folders);
         ConnectServer(host);
         StartBundleService(host);
+        // Mail and web links go to the desktop's handler, except in scripted or headless runs.
+        if (!Options.Headless && Options.ScriptFile == null) host.Services.Get<ExternalLinks>().Opener = "xdg-open";
         return Host = host;
     }
 

@@ -1,14 +1,17 @@
 using Keyhole.Desktop.Demo;
 using Keyhole.Engine;
+using Keyhole.Game;
 using Keyhole.Game.Content;
+using Keyhole.Game.Home;
+using Keyhole.Game.Persistence;
 
 namespace Keyhole.Desktop;
 
 /// <summary>
 /// What the program starts in: the title named by --title, through the loading scene (a title
 /// not shipped with the program is first brought into the bundle cache from the content
-/// server); until the home screen arrives, the tutorial title otherwise, or the built-in demo
-/// room when no title is installed beside the program.
+/// server); otherwise the tutorial title until it is cleared, then the home screen (the game
+/// goes back to it either way), or the built-in demo room when no title is installed.
 /// </summary>
 public static class TitleStart
 {
@@ -24,8 +27,11 @@ public static class TitleStart
             return PreinstalledTitle.IsInstalled(host, options.Title)
                 ? PreinstalledTitle.Begin(host, options.Title)
                 : ServedTitle.Begin(host, options.Title);
-        return PreinstalledTitle.IsInstalled(host, TutorialTitle)
-            ? PreinstalledTitle.Begin(host, TutorialTitle)
-            : DemoRoom.FirstScene(host, options);
+        if (!PreinstalledTitle.IsInstalled(host, TutorialTitle)) return DemoRoom.FirstScene(host, options);
+        HomeManager.Register(host);
+        // Until the tutorial is cleared the home screen would only pick it: start it at once.
+        if (!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_TUTORIAL)) return PreinstalledTitle.Begin(host, TutorialTitle);
+        LoadManager.Register(host);
+        return AppProperty.SN.SN_HOME;
     }
 }

@@ -128,12 +128,12 @@ public sealed class SettingsAndPolicyTests : IDisposable
     [InlineData("imageSavedTime", "true")]
     public void A_wrong_typed_member_the_device_owns_is_ignored_and_the_catalogue_kept(string member, string value)
     {
-        var body = $$$"""{"status":1,"series":[{"series_id":"s","{{{member}}}":{{{value}}}}],"title":[{"series_id":"s","title_id":"t","{{{member}}}":{{{value}}}},{"series_id":"s","title_id":"u"}]}""";
+        var body = $$$"""{"status":1,"series":[{"series_id":"quarzel4019","{{{member}}}":{{{value}}}}],"title":[{"series_id":"quarzel4019","title_id":"part00t","{{{member}}}":{{{value}}}},{"series_id":"quarzel4019","title_id":"part00u"}]}""";
 
         var answer = CatalogueAnswer.TryAccept(200, body);
 
         Assert.NotNull(answer);
-        Assert.Equal(["t", "u"], answer.title!.Select(t => t.title_id));
+        Assert.Equal(["part00t", "part00u"], answer.title!.Select(t => t.title_id));
         Assert.Equal((PlayStatus.PS_NULL, DownloadStatus.DS_NULL, null, 0UL),
             (answer.title![0].playStatus, answer.title[0].downloadStatus, answer.title[0].imageSavedTime, answer.title[0].downloadSize));
     }
@@ -142,12 +142,12 @@ public sealed class SettingsAndPolicyTests : IDisposable
     public void The_devices_own_state_is_never_taken_from_an_answer()
     {
         var answer = CatalogueAnswer.TryAccept(200,
-            """{"status":1,"series":[{"series_id":"s","downloadStatus":1}],"title":[{"title_id":"t","status":"S","downloadStatus":2,"playStatus":2,"imageSavedTime":"x","downloadSize":9,"titleStatus":0}]}""");
+            """{"status":1,"series":[{"series_id":"quarzel4019","downloadStatus":1}],"title":[{"series_id":"quarzel4019","title_id":"part002","status":"S","downloadStatus":2,"playStatus":2,"imageSavedTime":"x","downloadSize":9,"titleStatus":0}]}""");
 
         var title = Assert.Single(answer!.title!);
         Assert.Equal((PlayStatus.PS_NULL, DownloadStatus.DS_NULL, null, 0UL, TitleStatus.TS_STOP),
             (title.playStatus, title.downloadStatus, title.imageSavedTime, title.downloadSize, title.titleStatus));
-        Assert.Equal(("", ""), (title.series_id, title.thumbnail_path));
+        Assert.Equal(("quarzel4019", ""), (title.series_id, title.thumbnail_path));
         Assert.Equal(DownloadStatus.DS_NULL, answer.series![0].downloadStatus);
     }
 }

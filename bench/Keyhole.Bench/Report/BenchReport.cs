@@ -18,6 +18,7 @@ public static class BenchReport
         ("save", () => new SaveWriteFigure()),
         ("counters", () => new CounterRateFigure()),
         ("memory", () => new PeakMemoryFigure()),
+        ("home-list", () => new HomeListFigure()),
         ("not-built", () => new NotBuiltYetFigure()),
     ];
 

@@ -10,7 +10,5 @@ sealed class NotBuiltYetFigure : IReportFigure
     [
         ReportRow.NotBuiltYet("download throughput of a title's bundles from the local content server vs curl on the same files",
             "needs the bundle download service; goal: at least 0.9x curl"),
-        ReportRow.NotBuiltYet("home list of 1,000 synthetic titles: build time, and scroll frame p99",
-            "needs the home screen's title list; goals: built under 200 ms, scroll p99 under 16.7 ms"),
     ];
 }

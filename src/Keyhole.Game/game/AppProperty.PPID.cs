@@ -19,6 +19,8 @@ public static partial class AppProperty
         public const string PPID_LOG_FILTER4 = "ppid_lf4";
         public const string PPID_SORT_TITLE = "ppid_st";
         public const string PPID_DATETIME_SAVED_LIST = "ppid_dt_sl";
+        /// <summary>Series id + "_" + title id of the last new title announced on the home screen.</summary>
+        public const string PPID_NEW_RELEASE = "dnr";
         /// <summary>True: no hand pointer over what would answer a tap (the phone game's challenge).</summary>
         public const string PPID_HAND_POINTER_OFF = "ppid_hpo";
         /// <summary>Prefix; the display's name and size follow. The window's place on that display.</summary>

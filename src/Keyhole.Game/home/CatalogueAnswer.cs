@@ -7,7 +7,8 @@ namespace Keyhole.Game.Home;
 /// <summary>
 /// Decides whether a catalogue or title-information answer counts: status code 200, a body
 /// that reads as the catalogue object, its "status" 1 and both "series" and "title" present.
-/// Anything else is no new data, with no message to the player.
+/// Anything else is no new data, with no message to the player. Records whose ids or paths
+/// could not safely name files are dropped here, before anything else reads them.
 /// </summary>
 public static class CatalogueAnswer
 {
@@ -43,6 +44,7 @@ public static class CatalogueAnswer
         answer.title.RemoveAll(title => title == null);
         foreach (var series in answer.series) ForgetLocalState(series);
         foreach (var title in answer.title) ForgetLocalState(title);
+        CatalogueRecordCheck.DropInvalid(answer);
         return answer;
     }
 

@@ -159,6 +159,26 @@ public sealed class BundleCache
         }
     }
 
+    /// <summary>Removes every cached version of a request name, counting the cached versions that were really there; false when some are left.</summary>
+    public bool ClearCachedVersions(string requestName, out int removed)
+    {
+        removed = 0;
+        var folder = FolderOf(requestName);
+        try
+        {
+            if (!Directory.Exists(folder)) return true;
+            removed = Directory.GetFiles(folder, "*" + FileSuffix).Length;
+            Directory.Delete(folder, recursive: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            removed = 0;
+            GameLog.Error($"Bundle cache: '{requestName}' could not be cleared: {e.Message}");
+            return false;
+        }
+    }
+
     public bool ClearCachedVersion(string requestName, Hash128 hash)
     {
         var file = FileOf(requestName, hash);

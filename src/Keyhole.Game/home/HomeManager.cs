@@ -1,0 +1,317 @@
+using System.Collections;
+using Keyhole.Engine;
+using Keyhole.Engine.Platform;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Tasks;
+using Keyhole.Engine.UI;
+using Keyhole.Game.Content;
+using Keyhole.Game.Persistence;
+using Keyhole.Game.Server;
+
+namespace Keyhole.Game.Home;
+
+/// <summary>
+/// The controller of the home scene: loads and reconciles the saved catalogue, refreshes it
+/// from the content server when due, shows the title list in three pages, and runs a title's
+/// selection down to the loading scene. Its shared fields live per host (<see cref="HomeState"/>).
+/// </summary>
+public sealed partial class HomeManager : SceneSingleton<HomeManager>
+{
+    public enum DialogType
+    {
+        DIALOG_COMMON = 0,
+        DIALOG_NETWORK_ERROR1 = 1,
+        DIALOG_CLEAR_CACHE_FAILED = 2,
+        DIALOG_NOT_RELEASE_TITLE = 3,
+        DIALOG_NEED_UPDATE_APP = 4,
+    }
+
+    public enum CacheStatus
+    {
+        NULL = 0,
+        ALL_CACHE_EXIST = 1,
+        CACHE_NOT_ENOUGH = 2,
+        ALL_CACHE_NOT_EXIST = 3,
+    }
+
+    static HomeState Shared => GameHost.RequireCurrent("The home screen (HomeManager)").Services.Get<HomeState>();
+
+    public static SeriesItem? GetSeriesItem() => Shared.seriesItem;
+    public static TitleItem? GetTitleItem() => Shared.titleItem;
+    public static int GetSelectedTitleIndex() => Shared.selectedTitleIndex;
+    public static List<string> GetLoadedSceneList() => Shared.loadedSceneList;
+    public static void AddLoadedSceneList(string name) => Shared.loadedSceneList.Add(name);
+    public static void PrepareForInterstitial() => Shared.displayInterstitialForClearGame = true;
+
+    public static void UpdateTitleStatus(PlayStatus newStatus)
+    {
+        if (Shared.titleItem is { } title) title.playStatus = newStatus;
+    }
+
+    /// <summary>Makes "HomeScene" loadable on this host.</summary>
+    public static void Register(GameHost host) =>
+        host.Scenes.Register(AppProperty.SN.SN_HOME, scene => HomeScreen.Build(scene, HomeTexts.For(host.Device.IsJapanese)));
+
+    public DownloadData? downloadData;
+    public bool titleListRefreshFinished;
+    public bool hardModeExist;
+    public HomeScreen? Screen;
+
+    internal HomeTexts Texts => Screen?.Texts ?? HomeTexts.English;
+    bool Japanese => Host?.Device.IsJapanese ?? false;
+    CatalogueBundleCache? _bundleCache;
+
+    List<TitleItem> Titles => downloadData?.zipSeriesDatas.title ?? [];
+
+    protected override void Start()
+    {
+        var host = Host!;
+        PreinstalledTitle.OpenCommon(host);
+        AssetBundleManager.Service.UseAsSceneSource(host);
+        GameResources.Register(host.Resources);
+        if (AssetBundleManager.Service.Cache is { } cache) _bundleCache = new CatalogueBundleCache(cache, AssetBundleManager.Service.Registry);
+        else if (BundleCacheFor(host) is { } made) _bundleCache = made;
+
+        downloadData = CatalogueStore.Load(host, _bundleCache);
+        Screen?.ShowSort(GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE));
+        Screen?.ShowPage(Shared.lastSelectedSection);
+
+        // A failed load comes first: the first run must not pick the tutorial again and loop.
+        if (LoadManager.errorProcessForLoading)
+        {
+            LoadManager.errorProcessForLoading = false;
+            var failure = LoadManager.LastFailure;
+            if (failure is { TitleBundlesBroken: true } && SelectedTitle() is { } broken && _bundleCache != null)
+            {
+                var changed = false;
+                CacheClearing.ClearOne(broken, _bundleCache, ref changed);
+                if (changed) SaveProcess();
+            }
+            RefreshTitleListView();
+            OpenDialog(DialogType.DIALOG_COMMON, false, failure?.Message(Japanese) ?? Texts.LoadFailed);
+            return;
+        }
+        if (!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_TUTORIAL) && Titles.Count > 0)
+        {
+            ButtonClickOnTitleItem(0);
+            return;
+        }
+        StartCoroutine(RefreshProcess());
+    }
+
+    static CatalogueBundleCache? BundleCacheFor(GameHost host) =>
+        new(Engine.Assets.Bundles.BundleCache.For(host.Folders), AssetBundleManager.Service.Registry);
+
+    TitleItem? SelectedTitle()
+    {
+        var index = Shared.selectedTitleIndex;
+        return index >= 0 && index < Titles.Count ? Titles[index] : null;
+    }
+
+    public void SaveProcess(bool allInitProcess = false)
+    {
+        if (downloadData != null) CatalogueStore.Save(downloadData);
+    }
+
+    /// <summary>Asks for the catalogue when none was accepted in this run or the last is a day old; builds the list either way.</summary>
+    IEnumerator RefreshProcess()
+    {
+        var prefs = GamePreferences.Shared;
+        var last = prefs.GetString(AppProperty.PPID.PPID_DATETIME_SAVED_LIST);
+        var stale = last.Length > 0 && PublishTime.Parse(last) is { } at && (Now() - at).TotalMinutes > 1440;
+        var downloader = ServerSession.CreateDownloader();
+        if (downloader == null || !Host!.Device.IsNetworkReachable() || (Shared.bootFirst && !stale))
+        {
+            RefreshTitleListView();
+            yield break;
+        }
+        var done = false;
+        downloader.CompleteHandler.Add((code, result) =>
+        {
+            OnCatalogueAnswer(code, result);
+            done = true;
+        });
+        StartCoroutine(downloader.StartDownload(ServerSession.Connection!.UrlOf(AppProperty.URL.URL_GET_LATEST_LIST),
+            cancellationToken: CancellationToken));
+        yield return new WaitUntil(() => done);
+    }
+
+    internal DateTimeOffset Now() => new(Host!.Device.LocalNow());
+
+    void OnCatalogueAnswer(long code, string result)
+    {
+        GameLog.Info("OnCompleteDownload:" + result.Length + " characters");
+        if (MergeAnswer(code, result) is not null)
+            GamePreferences.Shared.SetString(AppProperty.PPID.PPID_DATETIME_SAVED_LIST, PublishTime.ToText(Now()));
+        RefreshTitleListView();
+    }
+
+    /// <summary>Merges an accepted answer; null when it does not count, else whether a title changed.</summary>
+    bool? MergeAnswer(long code, string result)
+    {
+        if (CatalogueAnswer.TryAccept(code, result) is not { } answer || downloadData == null) return null;
+        var now = Now();
+        var series = answer.series!.Select(Catalogue.Fresh).ToList();
+        var titles = answer.title!.Select(t => Catalogue.Fresh(t, now)).ToList();
+        Shared.bootFirst = true;
+        var changed = Catalogue.CheckAndUpdateDownloadData(downloadData, series, titles);
+        SaveProcess();
+        LocalPushNotification.For(Host!).ScheduleNextRelease(downloadData.zipSeriesDatas, now, Japanese);
+        return changed;
+    }
+
+    /// <summary>Shows the saved catalogue in the three pages in the chosen order.</summary>
+    public void RefreshTitleListView()
+    {
+        hardModeExist = TitleListOrder.HardModeExists(Titles);
+        Screen?.ShowTitles(Titles, GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE), hardModeExist, Japanese);
+        titleListRefreshFinished = true;
+        AnnounceNewRelease();
+    }
+
+    /// <summary>The newest title badged new is announced once: "dnr" remembers which.</summary>
+    void AnnounceNewRelease()
+    {
+        var candidate = Enumerable.Reverse(Titles).FirstOrDefault(t => t.playStatus == PlayStatus.PS_NEW);
+        if (candidate == null) return;
+        var key = candidate.series_id + "_" + candidate.title_id;
+        var prefs = GamePreferences.Shared;
+        if (prefs.GetString(AppProperty.PPID.PPID_NEW_RELEASE) == key) return;
+        prefs.SetString(AppProperty.PPID.PPID_NEW_RELEASE, key);
+        var mode = candidate.section switch
+        {
+            (int)SectionType.SECTION_HARD => Japanese ? "hardモードに新作が追加されました" : "A new title in hard mode released.",
+            (int)SectionType.SECTION_NORMAL => Japanese ? "normalモードに新作が追加されました" : "A new title in normal mode released.",
+            _ => "",
+        };
+        var name = Japanese ? "「" + candidate.title_name_jp + "」" : "\"" + candidate.title_name_en + "\"";
+        OpenDialog(DialogType.DIALOG_COMMON, false, (Japanese ? "新作情報" : "New Releases") + "\n" + mode + "\n" + name);
+    }
+
+    // Page, section and sort controls.
+
+    public void ButtonClickForSection(int page)
+    {
+        if (page < 0 || page > 2 || (page > 0 && !hardModeExist && page == 2)) return;
+        Shared.lastSelectedSection = page;
+        Screen?.ShowPage(page);
+    }
+
+    public void OnPageChanged(int page)
+    {
+        Shared.lastSelectedSection = page;
+        Screen?.ShowPage(page, movePages: false);
+    }
+
+    public void OpenSortDialog() => Screen?.SortDialog?.Show();
+
+    public void CloseSortDialog() => Screen?.SortDialog?.Hide();
+
+    public void ButtonClickForSort(int sort)
+    {
+        var prefs = GamePreferences.Shared;
+        if (sort != prefs.GetInt(AppProperty.PPID.PPID_SORT_TITLE))
+        {
+            prefs.SetInt(AppProperty.PPID.PPID_SORT_TITLE, sort);
+            prefs.Store.Save();
+            Screen?.ShowSort(sort);
+            RefreshTitleListView();
+        }
+        CloseSortDialog();
+    }
+
+    // The common dialog.
+
+    public DialogType savedDialogType;
+
+    public void OpenDialog(DialogType type, bool select, string messageText)
+    {
+        savedDialogType = type;
+        Screen?.ShowDialog(messageText, select);
+    }
+
+    public void ButtonClickForDialogOk()
+    {
+        GameLog.Info("ButtonClickForDialogOk");
+        Screen?.HideDialog();
+    }
+
+    public void ButtonClickForDialogNg()
+    {
+        GameLog.Info("ButtonClickForDialogNg");
+        Screen?.HideDialog();
+    }
+
+    int _optionIndex = -1;
+
+    public void ButtonClickOnTitleOption(int index)
+    {
+        GameLog.Info("ButtonClickOnTitleOption:index:" + index);
+        if (index < 0 || index >= Titles.Count) return;
+        Shared.selectedTitleIndex = _optionIndex = index;
+        Screen?.OptionMenuDialog?.Show();
+    }
+
+    public void CloseOptionMenu() => Screen?.OptionMenuDialog?.Hide();
+
+    public void ButtonClickForOptionClearCache()
+    {
+        CloseOptionMenu();
+        ClearSpecifiedCache(_optionIndex);
+    }
+
+    public void ButtonClickForOptionReport()
+    {
+        CloseOptionMenu();
+        ButtonClickForTitleReport(_optionIndex);
+    }
+
+    public void ButtonClickForOptionPlay()
+    {
+        CloseOptionMenu();
+        ButtonClickOnTitleItem(_optionIndex);
+    }
+
+    public void OpenConfigPanel()
+    {
+        Screen?.ShowNotificationSwitch(!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
+        Screen?.ConfigPanel?.Show();
+    }
+
+    public void CloseConfigPanel() => Screen?.ConfigPanel?.Hide();
+
+    public void ButtonClickForNotification() => Screen?.ShowNotificationSwitch(LocalPushNotification.For(Host!).Toggle());
+
+    public void OpenCacheMenuDialog()
+    {
+        if (downloadData != null) Screen?.ShowCacheMenu(downloadData.zipSeriesDatas);
+    }
+
+    public void CloseCacheMenuDialog() => Screen?.CacheMenuDialog?.Hide();
+
+    /// <summary>The cache dialog's delete button: closes it and tells what was really removed.</summary>
+    public void ButtonClickForClearSelectedCache()
+    {
+        if (Screen == null) return;
+        Screen.CacheMenuDialog?.Hide();
+        ClearSelectedCache(Screen.Cache);
+    }
+
+    /// <summary>The settings panel's report: a mail without any title's ids.</summary>
+    public string ButtonClickForReport() => OpenMail(ReportMail.Address(Host!.Device));
+
+    /// <summary>A title's report from its option menu: the mail carries its ids, and it becomes the chosen title.</summary>
+    public string ButtonClickForTitleReport(int index)
+    {
+        if (index < 0 || index >= Titles.Count) return "";
+        Shared.selectedTitleIndex = index;
+        Shared.titleItem = Titles[index];
+        return OpenMail(ReportMail.Address(Host!.Device, Titles[index].series_id, Titles[index].title_id));
+    }
+
+    string OpenMail(string address)
+    {
+        Host!.Services.Get<ExternalLinks>().Open(address);
+        return address;
+    }
+}

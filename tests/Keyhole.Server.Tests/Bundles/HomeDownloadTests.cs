@@ -1,0 +1,164 @@
+using System.Numerics;
+using Keyhole.Engine;
+using Keyhole.Engine.Scenes;
+using Keyhole.Engine.Storage;
+using Keyhole.Engine.UI;
+using Keyhole.Game;
+using Keyhole.Game.Content;
+using Keyhole.Game.Home;
+using Keyhole.Game.Persistence;
+using Keyhole.Game.Server;
+using Keyhole.Server.Tests.Support;
+
+namespace Keyhole.Server.Tests.Bundles;
+
+/// <summary>
+/// The served title picked on the home screen against the real content server: measured,
+/// confirmed with its size, downloaded with progress, opened, then cleared from the cache.
+/// </summary>
+public sealed class HomeDownloadTests : IAsyncLifetime
+{
+    ServedTitleStage _stage = null!;
+
+    GameHost Host => _stage.Rig.Host;
+
+    public async Task InitializeAsync()
+    {
+        _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
+        Host.MakeCurrent();
+        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
+        Saver.UseFolders(Host.Folders);
+        GameResources.Register(Host.Resources);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Host.MakeCurrent();
+        LoadManager.Request = null;
+        LoadManager.LastFailure = null;
+        LoadManager.errorProcessForLoading = false;
+        await _stage.DisposeAsync();
+    }
+
+    /// <summary>The catalogue as the server's answer leaves it: the sample series and its served title, neither on the device.</summary>
+    static DownloadData Catalogue() => new()
+    {
+        zipSeriesDatas = new ZipSeries
+        {
+            series = [new SeriesItem(ServedTitleBundles.SeriesId, "サンプルシリーズ", "Sample series", ServedTitleBundles.SeriesDataPath, "2024-04-01 10:00:00", DownloadStatus.DS_NULL)],
+            title = [new TitleItem(ServedTitleBundles.SeriesId, ServedTitleBundles.TitleId, 1, "サンプル", "Sample", 0, 0, ServedTitleBundles.TitleDataPath,
+                "", "", "2024-04-01 10:00:00", "R", "1.0.0", PlayStatus.PS_NULL, DownloadStatus.DS_NULL, 0)],
+        },
+    };
+
+    HomeScreen StartHome()
+    {
+        Host.MakeCurrent(); // the home screen and its store hand over through the host
+        CatalogueStore.Save(Catalogue());
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        Host.StepFrames(3, 1f / 30f);
+        return Host.ActiveScene.FindComponent<HomeScreen>()!;
+    }
+
+    void Tap(SceneObject element)
+    {
+        var point = element.GetComponent<RectTransform>()!.ScreenCenter;
+        Host.Input.PointerDown(0, point);
+        Host.Step(1f / 30f);
+        Host.Input.PointerUp(0, point);
+        Host.StepFrames(2, 1f / 30f);
+    }
+
+    static TitleBox FirstBox(HomeScreen screen) => screen.Lists[0]!.VisibleItems[0].GetComponent<TitleBox>()!;
+
+    [Fact]
+    public void A_served_title_is_confirmed_with_its_size_downloaded_opened_and_then_cleared()
+    {
+        var screen = StartHome();
+        var total = _stage.Rig.MeasureDownload(ServedTitleBundles.RequestNames).Total;
+        Assert.True(total > 0);
+
+        Tap(FirstBox(screen).Object);
+        _stage.Rig.StepUntil(() => screen.DownloadInfoShown && screen.InfoOk!.Interactable);
+        Assert.Equal((SizeText.AtLeastATenth(total), "Sample", "Download"), (screen.InfoSize!.Text, screen.InfoTitle!.Text, screen.InfoHeader!.Text));
+
+        Tap(screen.InfoOk!.Object);
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == "quarzel4019_part002");
+
+        var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas;
+        var title = saved.title!.Single();
+        var onDisk = (ulong)ServedTitleBundles.Request.titleAssetBundlesWithSubDir.Sum(name => _stage.Rig.Cache.SizeOf(name));
+        Assert.Equal((DownloadStatus.DS_DOWNLOAD, DownloadStatus.DS_DOWNLOAD, onDisk, PlayStatus.PS_NOW_PLAYING),
+            (saved.series!.Single().downloadStatus, title.downloadStatus, title.downloadSize, title.playStatus));
+
+        // Back home, the title's cache is cleared from its option menu: the result is told as it is.
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        Host.StepFrames(3, 1f / 30f);
+        var result = HomeManager.Instance!.ClearSpecifiedCache(0);
+        Assert.Equal((7, false), (result.FilesRemoved, result.Failed));
+        Assert.Equal("Game data cache has been deleted.", Host.ActiveScene.FindComponent<HomeScreen>()!.DialogMessage!.Text);
+        Assert.Equal(DownloadStatus.DS_NULL, Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single().downloadStatus);
+        Assert.All(ServedTitleBundles.Request.titleAssetBundlesWithSubDir, name => Assert.Empty(_stage.Rig.Cache.GetCachedVersions(name)));
+    }
+
+    [Fact]
+    public void Cancel_downloads_nothing_and_marks_nothing()
+    {
+        var screen = StartHome();
+        Tap(FirstBox(screen).Object);
+        _stage.Rig.StepUntil(() => screen.DownloadInfoShown && screen.InfoOk!.Interactable);
+        Tap(screen.Object.Scene!.Find("UI/DownloadInfoDialog/Frame/Panel/CancelButton")!);
+
+        Assert.False(screen.DownloadInfoShown);
+        Assert.False(HomeManager.Instance!.Selecting);
+        Assert.Empty(_stage.Rig.Cache.GetCachedRequestNames());
+        Assert.Equal(DownloadStatus.DS_NULL, Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single().downloadStatus);
+    }
+
+    [Fact]
+    public void A_measurement_that_cannot_reach_the_server_shows_the_network_error_and_changes_nothing()
+    {
+        var screen = StartHome();
+        _stage.Rig.Service.Server = null;
+        Tap(FirstBox(screen).Object);
+        _stage.Rig.StepUntil(() => screen.DialogShown);
+
+        Assert.Equal("A network error has occurred.\nPlease check your network connection and try again.", screen.DialogMessage!.Text);
+        Assert.Equal(AppProperty.SN.SN_HOME, Host.ActiveScene.Name);
+        Assert.False(screen.DownloadInfoShown);
+        Assert.Equal(DownloadStatus.DS_NULL, Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single().downloadStatus);
+    }
+
+    [Fact]
+    public void The_home_screen_merges_the_servers_catalogue_and_an_announced_title_tells_its_local_release_time()
+    {
+        Host.MakeCurrent();
+        Host.Device.IsNetworkReachable = () => true;
+        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
+            LiveContentServer.AccessCode), Host));
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        Host.StepFrames(2, 1f / 30f);
+
+        var boxes = screen.Lists[2]!.VisibleItems.OrderBy(p => p.Key).Select(p => p.Value.GetComponent<TitleBox>()!).ToList();
+        Assert.Equal(["quarzel4019_part002", "quarzel4019_part001"], boxes.Select(b => b.GetSeriesIdAndTitleId()));
+        Assert.Equal("Coming", boxes[0].StatusText!.Text);
+        Assert.NotEqual("", GamePreferences.Shared.GetString(AppProperty.PPID.PPID_DATETIME_SAVED_LIST));
+        Assert.Equal("data/quarzel4019/part001/android/",
+            Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001").data_path);
+        Assert.Single(LocalPushNotification.For(Host).Scheduled);
+
+        // The page shown is the first, which lists every title in the same order.
+        Tap(screen.Lists[0]!.VisibleItems[0]);
+        var local = TimeZoneInfo.ConvertTime(new DateTimeOffset(2099, 1, 1, 10, 0, 0, TimeSpan.FromHours(9)), TimeZoneInfo.Local);
+        Assert.Equal(local.ToString("yyyy/MM/dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) + "\nPlease wait for a while for release.",
+            screen.DialogMessage!.Text);
+        ServerSession.Close();
+    }
+}
