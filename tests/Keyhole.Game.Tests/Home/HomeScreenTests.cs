@@ -89,9 +89,9 @@ public sealed class HomeScreenTests : IDisposable
     public void The_first_home_visit_lists_the_shipped_titles_and_the_hard_page()
     {
         var host = Start();
-        Assert.Equal("quarzel4001_part001,quarzel4016_part001,quarzel4017_part001,quarzel4019_part001", Names(host, 0));
+        Assert.Equal("quarzel4001_part001,quarzel4016_part001,quarzel4017_part001,quarzel4018_part001,quarzel4019_part001", Names(host, 0));
         Assert.Equal("quarzel4001_part001,quarzel4016_part001", Names(host, 1));
-        Assert.Equal("quarzel4017_part001,quarzel4019_part001", Names(host, 2));
+        Assert.Equal("quarzel4017_part001,quarzel4018_part001,quarzel4019_part001", Names(host, 2));
         Assert.Equal("The Study", Rows(host, 0)[0].NameText!.Text);
     }
 
@@ -198,7 +198,7 @@ public sealed class HomeScreenTests : IDisposable
         Tap(host, host.ActiveScene.Find("UI/Header/SettingsButton")!);
         Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/CacheButton")!);
         Assert.True(Screen(host).CacheMenuDialog!.IsShown);
-        Assert.Equal(8, Screen(host).Cache.cacheList.Count);
+        Assert.Equal(10, Screen(host).Cache.cacheList.Count); // five shipped titles: a series row and a title row each
         Tap(host, host.ActiveScene.Find("UI/CacheMenuDialog/Frame/Panel/SelectAllButton")!);
         Assert.DoesNotContain(Screen(host).Cache.cacheList, r => r.check);
         Tap(host, host.ActiveScene.Find("UI/CacheMenuDialog/Frame/Panel/DeleteButton")!);
