@@ -85,7 +85,7 @@ public sealed partial class GameManager : IRoomScene
     void IRoomScene.RefreshRoomRules() => refreshRoomManager?.RefreshObjects(false);
 
     /// <summary>The screen fade with the room-change image; without a fade the action still runs after the time.</summary>
-    void RunScreenFade(bool cover, float seconds, Action? then)
+    internal void RunScreenFade(bool cover, float seconds, Action? then)
     {
         if (Fader?.GetComponent<Fade>() is not { } fade)
         {

@@ -5,5 +5,5 @@ public sealed partial class GameManager
 {
     public void SendProcess(string path) => titleCounters.SendProcess(path);
     public void OnCompleteUploader(long responceCode, string result) => titleCounters.OnCompleteUploader(responceCode, result);
-    void RecordNewGameStart() => titleCounters.RecordNewGameStart();
+    internal void RecordNewGameStart() => titleCounters.RecordNewGameStart();
 }

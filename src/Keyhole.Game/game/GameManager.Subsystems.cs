@@ -30,6 +30,8 @@ public sealed partial class GameManager
     readonly GameMenu gameMenu;
     readonly GameSettings gameSettings;
     readonly HintView hintView;
+    readonly TopScreen topScreen;
+    internal HintView HintView => hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
     readonly PhotoShutter photoShutter = new();
@@ -59,6 +61,7 @@ public sealed partial class GameManager
         gameSettings = new GameSettings(() => MenuPanel?.FindChild("ConfigPanel"));
         gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
+        topScreen = new TopScreen(this);
         gameClear = new GameClear(this);
     }
 

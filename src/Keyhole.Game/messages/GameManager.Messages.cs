@@ -19,7 +19,7 @@ public sealed partial class GameManager : IMessageScene, IMessageLogScene
     /// <summary>Layers the touch ray casts skip; empty means all layers are hit.</summary>
     public IReadOnlyCollection<string> BlockedTouchLayers => messageQueue.BlockedTouchLayers;
 
-    bool IsJapanese => Host?.Device.IsJapanese ?? false;
+    internal bool IsJapanese => Host?.Device.IsJapanese ?? false;
 
     public bool DisplayMessages(MessageLogType type, bool useId, string? messageId, string? message) =>
         messageQueue.DisplayMessages(type, useId, messageId, message);
