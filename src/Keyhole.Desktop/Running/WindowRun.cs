@@ -45,8 +45,6 @@ internal static class WindowRun
             runner = new PlayScriptRunner(script, host, output, capture);
             loop.BeforeStep += runner.BeforeFrame;
         }
-        // A minimised window is the program in the background; under a script its own steps decide.
-        else loop.BeforeStep += () => host.SetApplicationPaused(window.IsMinimized);
 
         // Without a script, --frames (or --screenshot) bounds the run; the screenshot is the last frame.
         long? lastFrame = runner == null && (options.Frames != null || options.ScreenshotFile != null)

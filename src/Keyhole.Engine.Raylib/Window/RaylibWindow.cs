@@ -112,9 +112,6 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => !_closed && RL.WindowShouldClose();
 
-    /// <summary>The window is minimised (iconified): the program is in the background.</summary>
-    public bool IsMinimized => !_closed && RL.IsWindowMinimized();
-
     /// <summary>Seconds the last frame took, as the window measured it.</summary>
     public float LastFrameTime
     {
@@ -161,12 +158,13 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>The window is minimised (iconified): the program is in the background.</summary>
     public bool IsMinimised
     {
         get
         {
             CheckThread();
-            return RL.IsWindowMinimized();
+            return !_closed && RL.IsWindowMinimized();
         }
     }
 
