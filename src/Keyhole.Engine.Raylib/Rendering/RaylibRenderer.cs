@@ -38,12 +38,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Colour of the bars around the game picture.</summary>
     public Color BarColor { get; set; } = Color.Black;
 
-    public Color AmbientLight
-    {
-        get => _scene.AmbientLight;
-        set => _scene.AmbientLight = value;
-    }
-
     public int FramesDrawn { get; private set; }
 
     /// <summary>The frame figures drawn over the picture when visible (F3 in the window).</summary>

@@ -26,6 +26,9 @@ internal sealed class SceneDrawer : IDisposable
     readonly LitShader _shader;
     Material _material;
     readonly List<GlLight> _lights = [];
+    readonly LightSelection _lightSelection = new();
+    IReadOnlyList<Light> _liveLights = [];
+    SceneLighting _lighting = new();
     readonly List<(MeshRenderer Renderer, float Distance, int Order)> _transparent = [];
     readonly WorldQuads _quads;
     readonly PostProcessShader _post = new();
@@ -48,9 +51,6 @@ internal sealed class SceneDrawer : IDisposable
         if (_shader.IsValid) _material.Shader = _shader.Shader;
     }
 
-    /// <summary>Light every lit surface gets when the scene has lights.</summary>
-    public Color AmbientLight { get; set; } = new(0.32f, 0.32f, 0.34f);
-
     public int MeshesDrawn { get; private set; }
 
     /// <summary>Meshes left out of the last frame because no camera could see them.</summary>
@@ -68,7 +68,8 @@ internal sealed class SceneDrawer : IDisposable
         _texts = scene.LiveComponents<Text3D>();
         _emitters = scene.LiveComponents<ParticleEmitter>();
         _flares = scene.LiveComponents<FlareObject>();
-        CollectLights(scene);
+        _liveLights = scene.LiveComponents<Light>();
+        _lighting = scene.Lighting;
 
         foreach (var camera in cameras)
         {
@@ -110,20 +111,18 @@ internal sealed class SceneDrawer : IDisposable
         return _postTarget;
     }
 
-    void CollectLights(Scene scene)
+    /// <summary>The lights this camera's view takes, in GL space (the shader has room for a few).</summary>
+    void CollectLights(Camera camera, float aspect)
     {
         _lights.Clear();
-        var lights = scene.LiveComponents<Light>();
-        for (var i = 0; i < lights.Count; i++)
+        var chosen = _lightSelection.Choose(_liveLights, _lighting, camera, aspect, LitShader.MaxLights);
+        for (var i = 0; i < chosen.Count; i++)
         {
-            var light = lights[i];
-            if (light.Intensity <= 0) continue;
+            var light = chosen[i];
             var obj = light.Object;
             _lights.Add(new GlLight(light.Type, GlSpace.Point(obj.Position), GlSpace.Direction(obj.Forward),
                 light.Color.Rgb() * light.Intensity, light.Range, light.SpotAngle));
         }
-        // The shader takes a few lights; those reaching furthest matter most.
-        LightChoice.Keep(_lights, LitShader.MaxLights);
     }
 
     void DrawCamera(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height,
@@ -149,7 +148,11 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + GlSpace.Direction(obj.Forward), GlSpace.Direction(obj.Up)));
         Rlgl.EnableDepthTest();
 
-        if (_shader.IsValid) _shader.SetLights(_lights, _lights.Count == 0 ? Vector3.One : AmbientLight.Rgb());
+        if (_shader.IsValid)
+        {
+            CollectLights(camera, aspect);
+            _shader.SetLights(_lights, _lighting.AmbientFor(_liveLights).Rgb());
+        }
         var cameraPosition = obj.Position;
         var frustum = ViewFrustum.Of(camera, aspect);
         _transparent.Clear();

@@ -18,6 +18,9 @@ public sealed class Scene
     public GameHost Host { get; }
     public bool IsLoaded { get; private set; } = true;
 
+    /// <summary>The ambient light and the part of the scene looked at, for the lights a view takes.</summary>
+    public Rendering.SceneLighting Lighting { get; } = new();
+
     /// <summary>
     /// Ends when the scene is unloaded. Network and file work started for the scene takes it, so
     /// that nothing completes into objects that are gone.
