@@ -49,9 +49,6 @@ public sealed partial class GameManager : IItemScene
     public static bool IsAlphabet(char c) => ItemStateLetters.IsAlphabet(c);
     public static int GetAlphabetIndex(string? str) => ItemStateLetters.GetAlphabetIndex(str);
 
-    /// <summary>The torch follows the selected item; lights are not built yet.</summary>
-    public void RefreshFlashLights() { }
-
     SaveData IInventoryScene.SaveData => saveData;
     KeyItem? IInventoryScene.FindKeyItem(string itemId) => KeyItems.GetKeyItemFromId(itemId);
     bool IInventoryScene.IsTouchRestricted => restrictTouch;

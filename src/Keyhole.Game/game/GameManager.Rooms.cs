@@ -73,15 +73,14 @@ public sealed partial class GameManager : IRoomScene
     void IRoomScene.Delay(float seconds, Action action) => DelayMethod(seconds, action);
     void IRoomScene.CoverScreen(float seconds, Action? then) => RunScreenFade(true, seconds, then);
     void IRoomScene.UncoverScreen(float seconds, Action? then) => RunScreenFade(false, seconds, then);
-    // Seams the lights, telescope, drone and flare work fills in.
-    void IRoomScene.RefreshLights() { }
+    void IRoomScene.RefreshLights() => roomLighting.RefreshRoomLights();
     void IRoomScene.RefreshFlares(string roomId)
     {
         refreshFlareLayerManager?.RefreshLayer(mainFlareLayer, roomId);
         refreshFlareManager?.RefreshFlare(roomId);
     }
-    void IRoomScene.RefreshForTelescope(bool zoom) { }
-    void IRoomScene.RefreshForDrone(string baseRoomId, bool drone) { }
+    void IRoomScene.RefreshForTelescope(bool zoom) => RefreshForTelescope(zoom);
+    void IRoomScene.RefreshForDrone(string baseRoomId, bool drone) => RefreshForDrone(baseRoomId, drone);
     void IRoomScene.RefreshRoomRules() => refreshRoomManager?.RefreshObjects(false);
 
     /// <summary>The screen fade with the room-change image; without a fade the action still runs after the time.</summary>

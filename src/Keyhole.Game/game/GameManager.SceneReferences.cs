@@ -12,6 +12,11 @@ public sealed partial class GameManager
     public Camera? mainCamera;
     public Camera? itemCamera;
     public Camera? photoCamera;
+    /// <summary>The main camera's post-processing: the dark rooms' gain and vignette, the telescope's round view.</summary>
+    public PostProcessingSettings? postProcessVolume;
+    /// <summary>The torch, a child of the main camera, and the dark rooms' second light.</summary>
+    public Light? flashLight;
+    public Light? subLight;
 
     public SceneObject? HeaderArea;
     public SceneObject? FooterArea;

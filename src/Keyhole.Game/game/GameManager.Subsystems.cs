@@ -23,7 +23,7 @@ public sealed partial class GameManager
     readonly ItemTransformer itemTransformer;
     readonly RoomNavigator roomNavigator;
     readonly OpeningFlyThrough openingFlyThrough;
-    readonly RoomLighting roomLighting = new();
+    readonly RoomLighting roomLighting;
     readonly MessageQueue messageQueue;
     readonly MessageLog messageLog;
     readonly GameDialog gameDialog;
@@ -51,6 +51,7 @@ public sealed partial class GameManager
         inventory = new Inventory(this, itemPopup);
         itemTransformer = new ItemTransformer(this, inventory, itemPopup);
         roomNavigator = new RoomNavigator(this);
+        roomLighting = new RoomLighting(this);
         openingFlyThrough = new OpeningFlyThrough(this, roomNavigator.Move);
         messageQueue = new MessageQueue(this, popupMessageItems);
         messageLog = new MessageLog(this, new LogFilters(() => GamePreferences.Shared));

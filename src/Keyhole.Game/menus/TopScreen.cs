@@ -51,6 +51,7 @@ public sealed class TopScreen(GameManager game)
         if (game.restrictTouch) return;
         game.DronePanel?.SetActive(false);
         game.ResetActionItemAnimation();
+        game.InvalidateLights();
         game.RemoveUnusedProcess();
         game.ChangeDisplayForMenu(false, INDEX_FOR_MENU_DESCRIPTION_VIEW);
         game.CloseMenu();
@@ -243,6 +244,7 @@ public sealed class TopScreen(GameManager game)
         game.RoomEvents?.SetActive(true);
         game.RefreshRoom(game.CurrentRoomItem.roomId, false);
         game.RefreshMainCamera();
+        game.RestoreForDrone();
         game.ShowOpeningObjects();
     }
 
@@ -270,6 +272,7 @@ public sealed class TopScreen(GameManager game)
     /// <summary>Opens the game interface; a new game shows the title's opening message.</summary>
     public void PlayGame(bool alreadyRefreshedRoom)
     {
+        game.ApplyDefaultPostProcessing();
         game.UIPanel?.SetActive(true);
         VexUtility.PlayBgm(game.GetSeriesId(), BGM_GAME, false);
         game.RefreshAdView();
