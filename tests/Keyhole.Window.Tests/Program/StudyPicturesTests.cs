@@ -1,9 +1,3 @@
-using System.Diagnostics;
-using Keyhole.Engine.Assets;
-using Keyhole.Engine.Imaging;
-using Keyhole.Engine.Platform;
-using Keyhole.Game.Content;
-using Keyhole.TitleBuilder;
 using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Program;
@@ -19,68 +13,22 @@ public sealed class StudyPicturesTests
     [WindowFact]
     public void The_study_scripts_draw_the_same_pictures_as_before()
     {
-        var work = Path.Combine(Path.GetTempPath(), "keyhole-study-pictures", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(work);
-        var data = Path.Combine(work, "data");
-        var streaming = Path.Combine(work, "streaming");
-        var problems = new StringWriter();
-        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"),
-            Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
-        var scripts = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts");
+        var program = new ScriptedProgram("keyhole-study-pictures");
         foreach (var script in new[] { "01-first-room.ja.txt", "02-continue.txt" })
-        {
-            var (code, output) = Run(work, streaming, "--title", "quarzel4001_part001", "--lang", "ja", "--data-dir", data,
-                "--script", Path.Combine(scripts, script));
-            Assert.True(code == 0, output);
-        }
+            program.Play("quarzel4001/part001", "quarzel4001_part001", "ja", script);
 
         var expected = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Pictures", "study"), "*.png");
         Assert.NotEmpty(expected);
         foreach (var file in expected)
         {
-            var drawn = Path.Combine(work, "out", Path.GetFileName(file));
+            var drawn = Path.Combine(program.Work, "out", Path.GetFileName(file));
             Assert.True(File.Exists(drawn), $"{Path.GetFileName(file)} was not drawn");
-            var (want, got) = (Decode(file), Decode(drawn));
+            var (want, got) = (ScriptedProgram.Decode(file), ScriptedProgram.Decode(drawn));
             Assert.Equal((want.Width, want.Height), (got.Width, got.Height));
             var differing = 0;
             for (var i = 0; i < want.Pixels.Length; i += 4)
                 if (want.Pixels.AsSpan(i, 4).SequenceEqual(got.Pixels.AsSpan(i, 4)) == false) differing++;
             Assert.True(differing == 0, $"{Path.GetFileName(file)}: {differing} pixels differ (drawn: {drawn})");
         }
-    }
-
-    static Texture Decode(string path) =>
-        ImageDecoder.TryDecode(File.ReadAllBytes(path), Path.GetFileName(path), ImageLimits.Default, out var error)
-        ?? throw new InvalidDataException($"{path}: {error}");
-
-    static (int ExitCode, string Output) Run(string workingDirectory, string streaming, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "keyhole.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["KEYHOLE_AUDIO"] = "off";
-        start.Environment[AppFolders.StreamingEnv] = streaming;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish its script within two minutes.");
-        }
-        return (process.ExitCode, output.Result + error.Result);
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
 }

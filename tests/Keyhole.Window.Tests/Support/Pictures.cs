@@ -42,6 +42,20 @@ public static class Pictures
         return count;
     }
 
+    /// <summary>Mean of the colour channels over a screen rectangle (y up), 0..255.</summary>
+    public static double MeanBrightness(Texture picture, Rect area)
+    {
+        double sum = 0;
+        var count = 0;
+        foreach (var (x, y) in Pixels(picture, area))
+        {
+            var p = At(picture, x, y);
+            sum += p.R + p.G + p.B;
+            count += 3;
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
     public static int DistinctColours(Texture picture)
     {
         var seen = new HashSet<int>();
