@@ -89,6 +89,26 @@ public sealed class TitleCheckTests : IDisposable
         Assert.Contains($"warning: content/{Text}items.tsv: row 1: the item \"key01\" has no picture", problems);
     }
 
+    const string Workshop = "quarzel4019/part001/bundles/";
+    const string WorkshopScene = Workshop + "ab_quarzel4019_part001_scenes/quarzel4019_part001.scene.json";
+
+    [Theory]
+    [InlineData(Workshop + "ab_quarzel4019_part001_text/lights.tsv", "room03_01\t", "room03_02\t0\t0\t0\t0\t0\t0\t8\t1\t0\t0.5\t0.5\t1\t0\t0.5\t0.5\t1\tY\t\tN\t0\t0\t0\t0\t0\t0\t0\t0\t0\t0.5\t0.5\t1\t\tN\t0\t0\t0\t0\t0\nroom03_01\t",
+        WorkshopScene + ": Rooms/room03/Telescope TouchEvent.eventItemList[0]: the zoom room \"room03_02\" has a lights row")]
+    [InlineData(WorkshopScene, "\"eventId\": \"ke_cellar_light\"", "\"eventId\": \"ke_cellar_lamp\"",
+        WorkshopScene + ": Rooms/room03/LightSwitch TouchEvent.eventItemList[0]: the light switch's flag \"ke_cellar_lamp\" is no lights row's switchlightingKey")]
+    [InlineData(Puzzles, "\"lightList\": [{\"ref\": \"Lamp/Glow\", \"component\": \"Light\"}],", "\"lightList\": [],",
+        "GimmickAnswerManager.lightList: 0 light(s) for 1 lamps")]
+    public void Lights_that_would_not_do_what_their_author_meant_are_warnings(string file, string from, string to, string warning)
+    {
+        var (code, problems) = BuildWith(source => Replace(source, file, from, to));
+
+        Assert.True(code == TitleBuild.Success, problems);
+        var line = problems.Split('\n').FirstOrDefault(l => l.Contains(warning, StringComparison.Ordinal));
+        Assert.True(line != null, problems);
+        Assert.StartsWith("warning: content/", line);
+    }
+
     /// <summary>Puts a fault into one file of the copied content: <paramref name="from"/>, which must be there, becomes <paramref name="to"/>.</summary>
     static void Replace(string source, string file, string from, string to)
     {

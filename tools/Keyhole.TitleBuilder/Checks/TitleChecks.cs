@@ -19,6 +19,7 @@ public static class TitleChecks
         new ItemPoseCheck(),
         new PuzzleAnswerCheck(),
         new FaderPositionCheck(),
+        new LightsCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,
