@@ -71,11 +71,11 @@ public class LightSwitchAnimator1 : BaseAnimator
     public override void StartAnimation()
     {
         if (!PassesViewGate()) return;
-        if (isOpen) Close();
-        else Open();
+        Switch(on: !isOpen);
     }
 
-    void Open()
+    /// <summary>Flips the lever; once it is there the lamp and light take their colour and the state manager follows.</summary>
+    void Switch(bool on)
     {
         if (tweenMoving)
         {
@@ -83,44 +83,26 @@ public class LightSwitchAnimator1 : BaseAnimator
             return;
         }
         tweenMoving = true;
-        if (IsActionId) Game?.AddActionItem(EventId, onItem, eventTemp, this);
-        VexUtility.PlaySoundEffect(seOpen);
-        MoveLever(toPosition, toRotation, openAnimationTime);
-        if (IsKeyEventId && eventItem != null) Game?.UnlockKeyEvent(Unlock(eventItem, openAnimationTime, openAnimationTime, completed: true));
         var actionId = IsActionId;
-        DelayMethod(openAnimationTime, () =>
+        if (actionId && on) Game?.AddActionItem(EventId, onItem, eventTemp, this);
+        else if (actionId) Game?.RemoveActionItem(EventId);
+        VexUtility.PlaySoundEffect(on ? seOpen : seClose);
+        var (position, rotation, seconds) = on ? (toPosition, toRotation, openAnimationTime) : (defaultPosition, defaultRotation, closeAnimationTime);
+        if (target != null)
         {
-            target?.KillTweens();
-            if (actionId) Game?.RefreshForActionItem();
-            Paint(onColor);
-            changeStateForLightSwitch?.ForceLoadKeyEventData();
-            SetLever(toPosition, toRotation);
-            isOpen = true;
-            tweenMoving = false;
-        });
-    }
-
-    void Close()
-    {
-        if (tweenMoving)
-        {
-            Object.KillTweens();
-            return;
+            target.TweenLocalMove(position, seconds).SetEase(Ease.InOutSine);
+            target.TweenLocalRotate(rotation, seconds).SetEase(Ease.InOutSine);
         }
-        tweenMoving = true;
-        if (IsActionId) Game?.RemoveActionItem(EventId);
-        VexUtility.PlaySoundEffect(seClose);
-        MoveLever(defaultPosition, defaultRotation, closeAnimationTime);
-        if (IsKeyEventId && eventItem != null) Game?.UnlockKeyEvent(Unlock(eventItem, 0f, closeAnimationTime, completed: false));
-        var actionId = IsActionId;
-        DelayMethod(closeAnimationTime, () =>
+        if (IsKeyEventId && eventItem != null) Game?.UnlockKeyEvent(Unlock(eventItem, on ? seconds : 0f, seconds, completed: on));
+        DelayMethod(seconds, () =>
         {
             target?.KillTweens();
             if (actionId) Game?.RefreshForActionItem();
-            Paint(offColor);
-            changeStateForLightSwitch?.ForceResetKeyEventData();
-            SetLever(defaultPosition, defaultRotation);
-            isOpen = false;
+            Paint(on ? onColor : offColor);
+            if (on) changeStateForLightSwitch?.ForceLoadKeyEventData();
+            else changeStateForLightSwitch?.ForceResetKeyEventData();
+            SetLever(position, rotation);
+            isOpen = on;
             tweenMoving = false;
         });
     }
@@ -133,13 +115,6 @@ public class LightSwitchAnimator1 : BaseAnimator
         SetLever(toPosition, toRotation);
         Paint(onColor);
         isOpen = true;
-    }
-
-    void MoveLever(Vector3 position, Vector3 rotation, float seconds)
-    {
-        if (target == null) return;
-        target.TweenLocalMove(position, seconds).SetEase(Ease.InOutSine);
-        target.TweenLocalRotate(rotation, seconds).SetEase(Ease.InOutSine);
     }
 
     void SetLever(Vector3 position, Vector3 rotation)

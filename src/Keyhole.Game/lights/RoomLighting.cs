@@ -37,8 +37,8 @@ public sealed class RoomLighting(ILightScene scene)
 
     public void RefreshLights()
     {
-        var roomId = scene.CurrentRoomId;
-        if (!IsAvailableLights(roomId) || scene.LightRowOf(roomId) is not { } row) return;
+        // As IsAvailableLights, but a missing torch is written down rather than passed over.
+        if (!scene.HasLightRows || scene.LightRowOf(scene.CurrentRoomId) is not { } row || Needed(scene.FlashLight, "flashLight") == null) return;
         TurnTheLights(row, IsLit(row));
     }
 

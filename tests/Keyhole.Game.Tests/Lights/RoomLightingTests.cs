@@ -247,6 +247,22 @@ public sealed class RoomLightingTests
         Assert.False(Volume.Enabled);
     }
 
+    [Fact]
+    public void A_missing_part_of_the_shared_ui_is_written_down_once_and_its_effects_skipped()
+    {
+        _scene.Rows.Add(Row());
+        _scene.FlashLight = null;
+        var log = new StringWriter();
+        using (Engine.Platform.GameLog.Capture(log))
+        {
+            ShowRoom();
+            ShowRoom();
+        }
+
+        Assert.Single(log.ToString().Split('\n'), line => line.Contains("flashLight", StringComparison.Ordinal));
+        Assert.False(Volume.Enabled);
+    }
+
     (bool, Vector4, Vector2, float, float, float) Snapshot() =>
         (Volume.Enabled, Volume.ColorGrading.Gain, Volume.Vignette.Center, Volume.Vignette.Intensity, Volume.Vignette.Smoothness, Volume.Vignette.Roundness);
 }
