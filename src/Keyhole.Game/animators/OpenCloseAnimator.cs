@@ -27,7 +27,14 @@ public abstract class OpenCloseAnimator : BaseAnimator
     public bool TweenMoving => tweenMoving;
     public override bool IsInMotion => _moving;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => CaptureRestOnce();
+
+    /// <summary>
+    /// Records the rest pose the first time it is asked for: at the first enable, or at a forced
+    /// open that comes before it (a state manager may force an object open before it was ever
+    /// shown; the pose recorded after that would be the open one).
+    /// </summary>
+    protected void CaptureRestOnce()
     {
         if (_restCaptured) return;
         _restCaptured = true;
