@@ -26,7 +26,10 @@ public class CeilingFanAnimator : ScriptBaseLoopAnimator
 
     SceneObject? Target => target is { IsDestroyed: false } t ? t : null;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => CaptureRestOnce();
+
+    /// <summary>The rest angle, at the first enable with a target or else the first start.</summary>
+    void CaptureRestOnce()
     {
         if (_restCaptured || Target is not { } fan) return;
         _restCaptured = true;
@@ -37,6 +40,7 @@ public class CeilingFanAnimator : ScriptBaseLoopAnimator
     {
         base.StartAnimation();
         if (tweenMoving) return;
+        CaptureRestOnce();
         tweenMoving = true;
         VexUtility.PlaySoundEffectLoop(seStart);
         Target?.TweenRotateBy(AxisVectors.Unit(direction), 0.98f * 360f, rotateTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
