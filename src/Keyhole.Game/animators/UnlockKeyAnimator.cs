@@ -56,7 +56,8 @@ public class UnlockKeyAnimator : BaseAnimator
 
     public override bool IsInMotion => _unlocking;
 
-    public override bool RestoresTouchAreasAfter(string eventId) => IsActionOrKeyEventId(eventId);
+    /// <summary>Any id is unlocked, and the unlock shows the room again.</summary>
+    public override bool RestoresTouchAreasAfter(string eventId) => eventId != "";
 
     SceneObject? Key => keyObject is { IsDestroyed: false } key ? key : null;
     SceneObject? Knob => knobObject is { IsDestroyed: false } knob ? knob : null;
