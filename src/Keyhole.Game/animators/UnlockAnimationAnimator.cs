@@ -90,7 +90,7 @@ public class UnlockAnimationAnimator : BaseAnimator
 
     UnlockKeyEventParameters UnlockParameters(TouchEventItem item, float d) =>
         UnlockRequests.For(this, item, autoMoveToBackRoom, autoMoveRoomId, autoMoveToGimmick, autoMoveGimmickId, autoMoveGimmickGesture,
-            d, 0f, completed: true) with { DelayForRefreshMoveButtons = d };
+            d, 0f, completed: true, buttonsDelay: d);
 
     /// <summary>Shakes the locked object; a shake still running is stopped on that object, the one that moves.</summary>
     public override void LockedAnimation()

@@ -99,7 +99,7 @@ public class UnlockKeyAnimator : BaseAnimator
         {
             var refresh = insertAnimationTime + 1.5f;
             Game?.UnlockKeyEvent(UnlockRequests.For(this, eventItem, autoMoveToBackRoom, autoMoveRoomId, autoMoveToGimmick, autoMoveGimmickId,
-                autoMoveGimmickGesture, refresh, 0f, completed: true) with { DelayForRefreshMoveButtons = refresh });
+                autoMoveGimmickGesture, refresh, 0f, completed: true, buttonsDelay: refresh));
         }
         ShowKey(key, true);
         key.LocalPosition = AxisVectors.Add(defaultPosition, insertDirection, insertPosition);
