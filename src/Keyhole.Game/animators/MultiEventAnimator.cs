@@ -56,11 +56,7 @@ public class MultiEventAnimator : OpenCloseAnimator
 
     protected override void Open()
     {
-        if (!BeginMotion())
-        {
-            Object.KillTweens(); // only the own object's: the running step still completes
-            return;
-        }
+        if (!BeginMotionOrStopOwnTweens()) return;
         var game = Game;
         if (IsActionId) game?.AddActionItem(EventId, onItem, eventTemp, this);
         VexUtility.PlaySoundEffect(seOpen);

@@ -66,6 +66,17 @@ public abstract class OpenCloseAnimator : BaseAnimator
         return true;
     }
 
+    /// <summary>
+    /// <see cref="BeginMotion"/> for an open tapped again while it runs: refused, the tweens on
+    /// the animator's own object are stopped, and the running step still completes.
+    /// </summary>
+    protected bool BeginMotionOrStopOwnTweens()
+    {
+        if (BeginMotion()) return true;
+        Object.KillTweens();
+        return false;
+    }
+
     /// <summary>The end of an open or close.</summary>
     protected void EndMotion(bool open)
     {

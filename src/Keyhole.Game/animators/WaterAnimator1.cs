@@ -55,21 +55,12 @@ public class WaterAnimator1 : OpenCloseAnimator
 
     protected override void Open()
     {
-        if (!BeginMotion())
-        {
-            Object.KillTweens(); // only the own object's: the running step still completes
-            return;
-        }
+        if (!BeginMotionOrStopOwnTweens()) return;
         var game = Game;
         if (IsActionId) game?.AddActionItem(EventId, onItem, eventTemp, this);
         StopSounds();
         VexUtility.PlaySoundEffect(seOpen);
-        if (Handle is { } handle)
-        {
-            handle.TweenLocalMove(toHandlePosition, openAnimationTime).SetEase(Ease.InOutSine);
-            handle.TweenLocalRotate(toHandleRotation, openAnimationTime).SetEase(Ease.InOutSine);
-        }
-        Water?.TweenScale(toWaterScale, waterAnimationTime).SetEase(Ease.InOutSine);
+        Tween(toHandlePosition, toHandleRotation, openAnimationTime, toWaterScale, waterAnimationTime);
         var longer = Math.Max(openAnimationTime, waterAnimationTime);
         DelayMethod(longer, () =>
         {
@@ -87,12 +78,7 @@ public class WaterAnimator1 : OpenCloseAnimator
         if (IsActionId) game?.RemoveActionItem(EventId);
         StopSounds();
         VexUtility.PlaySoundEffect(seClose);
-        if (Handle is { } handle)
-        {
-            handle.TweenLocalMove(defaultHandlePosition, closeAnimationTime).SetEase(Ease.InOutSine);
-            handle.TweenLocalRotate(defaultHandleRotation, closeAnimationTime).SetEase(Ease.InOutSine);
-        }
-        Water?.TweenScale(defaultWaterScale, closeAnimationTime).SetEase(Ease.InOutSine);
+        Tween(defaultHandlePosition, defaultHandleRotation, closeAnimationTime, defaultWaterScale, closeAnimationTime);
         DelayMethod(closeAnimationTime, () =>
         {
             PutInPlace(open: false);
@@ -100,6 +86,16 @@ public class WaterAnimator1 : OpenCloseAnimator
             EndMotion(open: false);
         });
         if (IsKeyEventId && eventItem != null) game?.UnlockKeyEvent(UnlockParameters(eventItem, 0f, closeAnimationTime, completed: false));
+    }
+
+    void Tween(Vector3 handlePosition, Vector3 handleRotation, float handleSeconds, Vector3 waterScale, float waterSeconds)
+    {
+        if (Handle is { } handle)
+        {
+            handle.TweenLocalMove(handlePosition, handleSeconds).SetEase(Ease.InOutSine);
+            handle.TweenLocalRotate(handleRotation, handleSeconds).SetEase(Ease.InOutSine);
+        }
+        Water?.TweenScale(waterScale, waterSeconds).SetEase(Ease.InOutSine);
     }
 
     void StopSounds()
