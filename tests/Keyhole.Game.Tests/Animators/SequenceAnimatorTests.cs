@@ -340,7 +340,7 @@ public class SequenceAnimatorTests
     }
 
     [Fact]
-    public void A_state_manager_forcing_a_multi_event_object_open_before_it_ever_woke_keeps_its_real_rest_pose()
+    public void A_state_manager_forcing_a_multi_event_object_or_a_tap_open_before_it_ever_woke_keeps_its_real_rest_pose()
     {
         var (scene, target, animator) = Build<MultiEventAnimator>("ac_wall", TwoParts);
         using var _ = scene;
@@ -358,6 +358,21 @@ public class SequenceAnimatorTests
 
         Assert.False(late.IsOpen);
         Assert.Equal(Vector3.Zero, part.LocalPosition);
+
+        var tapObject = scene.RoomGroup.AddChild("LateTap");
+        tapObject.SetActive(false);
+        var tap = tapObject.AddComponent<WaterAnimator1>();
+        tap.waterObject = tapObject.AddChild("Water");
+        tap.waterObject.LocalScale = new Vector3(1, 0.1f, 1);
+        tap.toWaterScale = Vector3.One;
+        tap.ForceOpen();
+        tapObject.SetActive(true);
+        tap.SetEventItem(Definition(TouchEventType.OBJECT_ACTION, "ac_late_tap"));
+        tap.StartAnimation();
+        scene.StepSeconds(1f);
+
+        Assert.False(tap.IsOpen);
+        Assert.Equal(new Vector3(1, 0.1f, 1), tap.waterObject.LocalScale);
     }
 
     [Fact]
