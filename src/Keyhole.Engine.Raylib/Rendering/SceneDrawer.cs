@@ -32,6 +32,8 @@ internal sealed class SceneDrawer : IDisposable
     readonly List<(MeshRenderer Renderer, float Distance, int Order)> _transparent = [];
     readonly WorldQuads _quads;
     readonly PostProcessShader _post = new();
+    readonly CameraEffectPass _effectPass;
+    readonly List<(Camera Camera, RenderTexture Picture)> _effected = [];
     readonly List<Camera> _cameras = [];
     readonly List<Camera> _graded = [];
     RenderTexture2D _postTarget;
@@ -39,6 +41,9 @@ internal sealed class SceneDrawer : IDisposable
     IReadOnlyList<Text3D> _texts = [];
     IReadOnlyList<ParticleEmitter> _emitters = [];
     IReadOnlyList<FlareObject> _flares = [];
+    IReadOnlyList<CameraEffect> _effects = [];
+    IReadOnlyList<MeshRenderer> _renderers = [];
+    int _effectWidth, _effectHeight;
 
     public SceneDrawer(MeshCache meshes, TextureCache textures, RenderTargets targets, WorldQuads quads)
     {
@@ -46,6 +51,8 @@ internal sealed class SceneDrawer : IDisposable
         _textures = textures;
         _targets = targets;
         _quads = quads;
+        _effectPass = new CameraEffectPass(targets);
+        _drawEffected = camera => DrawCamera(camera, _renderers, _effectWidth, _effectHeight, null);
         _shader = new LitShader();
         _material = RL.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -70,13 +77,29 @@ internal sealed class SceneDrawer : IDisposable
         _flares = scene.LiveComponents<FlareObject>();
         _liveLights = scene.LiveComponents<Light>();
         _lighting = scene.Lighting;
+        _effects = scene.LiveComponents<CameraEffect>();
+        _renderers = renderers;
+        try
+        {
+            DrawCameras(scene, viewport, cameras, renderers);
+        }
+        finally
+        {
+            _effected.Clear();
+            _effectPass.EndFrame();
+        }
+    }
 
+    void DrawCameras(Scene scene, GameViewport viewport, List<Camera> cameras, IReadOnlyList<MeshRenderer> renderers)
+    {
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not { } target) continue;
+            var picture = WithEffects(camera, target.Width, target.Height);
             var gpu = _targets.Get(target);
             RL.BeginTextureMode(gpu);
-            DrawCamera(camera, renderers, target.Width, target.Height, null);
+            if (picture != null) _effectPass.Present(picture, new Rectangle(0, 0, target.Width, target.Height));
+            else DrawCamera(camera, renderers, target.Width, target.Height, null);
             RL.EndTextureMode();
             target.MarkRendered();
         }
@@ -88,10 +111,17 @@ internal sealed class SceneDrawer : IDisposable
                 if (camera.TargetTexture == null && camera.UsePostProcessing) graded.Add(camera);
         if (graded.Count > 0)
         {
+            // Effects draw through targets of their own, so they run before the graded picture is bound.
+            foreach (var camera in graded)
+                if (WithEffects(camera, viewport.Width, viewport.Height) is { } effected) _effected.Add((camera, effected));
             var picture = PostTarget(viewport.Width, viewport.Height);
             RL.BeginTextureMode(picture);
             RL.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var camera in graded) DrawCamera(camera, renderers, viewport.Width, viewport.Height, null);
+            foreach (var camera in graded)
+            {
+                if (EffectedPicture(camera) is { } effected) _effectPass.Present(effected, new Rectangle(0, 0, viewport.Width, viewport.Height));
+                else DrawCamera(camera, renderers, viewport.Width, viewport.Height, null);
+            }
             RL.EndTextureMode();
             _post.Draw(picture.Texture, new Rectangle(viewport.Left, viewport.Top, viewport.Width, viewport.Height),
                 volume!, viewport.Width / (float)viewport.Height);
@@ -99,8 +129,28 @@ internal sealed class SceneDrawer : IDisposable
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture != null || graded.Contains(camera)) continue;
-            DrawCamera(camera, renderers, viewport.Width, viewport.Height, viewport.GlRect);
+            if (WithEffects(camera, viewport.Width, viewport.Height) is { } effected)
+                _effectPass.Present(effected, new Rectangle(viewport.Left, viewport.Top, viewport.Width, viewport.Height));
+            else
+                DrawCamera(camera, renderers, viewport.Width, viewport.Height, viewport.GlRect);
         }
+    }
+
+    readonly Action<Camera> _drawEffected;
+
+    /// <summary>The camera drawn through its effects, or null when it has none (it then draws straight into its target).</summary>
+    RenderTexture? WithEffects(Camera camera, int width, int height)
+    {
+        if (_effects.Count == 0 || !CameraEffectPass.HasEffects(camera, _effects)) return null;
+        (_effectWidth, _effectHeight) = (width, height);
+        return _effectPass.Run(camera, _effects, width, height, _drawEffected);
+    }
+
+    RenderTexture? EffectedPicture(Camera camera)
+    {
+        foreach (var (effectedCamera, picture) in _effected)
+            if (effectedCamera == camera) return picture;
+        return null;
     }
 
     RenderTexture2D PostTarget(int width, int height)
@@ -233,6 +283,7 @@ internal sealed class SceneDrawer : IDisposable
         RL.UnloadMaterial(_material);
         _shader.Dispose();
         _post.Dispose();
+        _effectPass.Dispose();
         if (_postTarget.Id != 0) RL.UnloadRenderTexture(_postTarget);
     }
 }

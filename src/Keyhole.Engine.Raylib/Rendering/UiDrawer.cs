@@ -76,6 +76,8 @@ internal sealed class UiDrawer : IDisposable
         {
             if (command.MaskTexture is { } plainMask)
                 _mask.Draw(WhiteTexture, new Rectangle(0, 0, 1, 1), dest, tint, _textures.Get(plainMask), command.MaskThreshold);
+            else if (command.Rotation != 0)
+                RL.DrawRectanglePro(Centred(dest), new Vector2(dest.Width / 2, dest.Height / 2), -command.Rotation, tint);
             else
                 RL.DrawRectangleRec(dest, tint);
             return;
@@ -88,9 +90,15 @@ internal sealed class UiDrawer : IDisposable
     {
         if (command.MaskTexture is { } mask)
             _mask.Draw(gpu, source, dest, tint, _textures.Get(mask), command.MaskThreshold);
+        else if (command.Rotation != 0)
+            // The window's y runs down, so an anticlockwise turn as seen is a negative angle here.
+            RL.DrawTexturePro(gpu, source, Centred(dest), new Vector2(dest.Width / 2, dest.Height / 2), -command.Rotation, tint);
         else
             RL.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, tint);
     }
+
+    /// <summary>The rectangle placed by its centre, as raylib's turned drawing wants it.</summary>
+    static Rectangle Centred(Rectangle dest) => new(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, dest.Width, dest.Height);
 
     void SetClip(Rect? clip, GameViewport viewport)
     {

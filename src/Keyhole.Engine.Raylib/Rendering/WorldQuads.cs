@@ -147,8 +147,8 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
     static void DrawParticles(Camera camera, ParticleEmitter emitter)
     {
         if (emitter.ParticleCount == 0) return;
-        var right = GlSpace.Direction(camera.Object.Right) * (emitter.Size / 2);
-        var up = GlSpace.Direction(camera.Object.Up) * (emitter.Size / 2);
+        var halfRight = GlSpace.Direction(camera.Object.Right) / 2;
+        var halfUp = GlSpace.Direction(camera.Object.Up) / 2;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         foreach (var particle in emitter.Particles)
@@ -156,6 +156,9 @@ internal sealed class WorldQuads(TextureCache textures, GlyphAtlases atlases, IT
             var (r, g, b, a) = emitter.ColorOf(particle).ToBytes();
             Rlgl.Color4ub(r, g, b, a);
             var p = GlSpace.Point(particle.Position);
+            var size = emitter.SizeOf(particle);
+            var right = halfRight * size;
+            var up = halfUp * size;
             Vertex(p - right + up);
             Vertex(p - right - up);
             Vertex(p + right - up);

@@ -7,7 +7,8 @@ namespace Keyhole.Engine.Rendering;
 /// Simple CPU particles, simulated in the frame loop. While playing it emits <see cref="Rate"/>
 /// particles a second from its object's position, in a cone of <see cref="SpreadAngle"/> around
 /// the object's forward; each flies at <see cref="Speed"/> for <see cref="Lifetime"/> seconds and
-/// fades from <see cref="StartColor"/> to <see cref="EndColor"/>. Particles live in world space, so
+/// fades from <see cref="StartColor"/> to <see cref="EndColor"/> (and grows or shrinks to
+/// <see cref="EndSize"/> when one is set). Particles live in world space, so
 /// moving the emitter leaves earlier ones behind. Deactivating the object clears them.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -26,6 +27,8 @@ public sealed class ParticleEmitter : Component
     public Color EndColor = Color.White.WithAlpha(0);
     /// <summary>Diameter in world units.</summary>
     public float Size = 0.05f;
+    /// <summary>Diameter at the end of a particle's life, reached linearly; negative keeps <see cref="Size"/> throughout.</summary>
+    public float EndSize = -1f;
     public int MaxParticles = 1000;
     /// <summary>Starts playing whenever the object becomes active.</summary>
     public bool PlayOnAwake = true;
@@ -45,6 +48,10 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>The colour of a particle at its age.</summary>
     public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, Math.Clamp(particle.NormalizedAge, 0, 1));
+
+    /// <summary>The diameter of a particle at its age.</summary>
+    public float SizeOf(in Particle particle) =>
+        EndSize < 0 ? Size : Size + (EndSize - Size) * Math.Clamp(particle.NormalizedAge, 0, 1);
 
     /// <summary>Starts emitting at <see cref="Rate"/>; particles already alive carry on.</summary>
     public void Play()

@@ -47,6 +47,11 @@ public readonly record struct UiDrawCommand
     public string? Text { get; init; }
     /// <summary>Font size of the text in pixels.</summary>
     public float FontSize { get; init; }
+    /// <summary>
+    /// Degrees a quad is turned anticlockwise (as seen) about the centre of <see cref="ScreenRect"/>:
+    /// the sum of the local z angles of its object and its UI ancestors. Masks and hit tests ignore it.
+    /// </summary>
+    public float Rotation { get; init; }
 }
 
 /// <summary>What a graphic needs to know to emit its draw commands.</summary>
@@ -60,4 +65,6 @@ internal readonly struct UiDrawContext
     public Color Color { get; init; }
     /// <summary>Screen pixels per local unit of the graphic, along x and y.</summary>
     public System.Numerics.Vector2 PixelScale { get; init; }
+    /// <summary>Degrees the graphic is turned anticlockwise about its centre.</summary>
+    public float Rotation { get; init; }
 }

@@ -38,7 +38,16 @@ internal static class UiDrawListBuilder
             ScreenClip = clip,
             Color = color,
             PixelScale = visit.Space.Scale * scaler.Scale,
+            Rotation = TurnOf(visit.Object, visit.RootCanvas.Object),
         };
         graphic.AppendDrawCommands(context, output);
+    }
+
+    /// <summary>The z angles of the object and its ancestors below the root canvas (a spinning wheel turns its image).</summary>
+    static float TurnOf(Scenes.SceneObject obj, Scenes.SceneObject root)
+    {
+        var degrees = 0f;
+        for (var node = obj; node != null && node != root; node = node.Parent) degrees += node.LocalEulerAngles.Z;
+        return degrees;
     }
 }

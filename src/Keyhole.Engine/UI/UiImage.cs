@@ -91,6 +91,7 @@ public class UiImage : UiGraphic
             ClipRect = context.ScreenClip,
             Color = context.Color,
             SourceRect = source,
+            Rotation = context.Rotation,
         });
     }
 

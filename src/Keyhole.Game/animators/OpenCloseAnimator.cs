@@ -27,7 +27,14 @@ public abstract class OpenCloseAnimator : BaseAnimator
     public bool TweenMoving => tweenMoving;
     public override bool IsInMotion => _moving;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => CaptureRestOnce();
+
+    /// <summary>
+    /// Records the rest pose the first time it is asked for: at the first enable, or at a forced
+    /// open that comes before it (a state manager may force an object open before it was ever
+    /// shown; the pose recorded after that would be the open one).
+    /// </summary>
+    protected void CaptureRestOnce()
     {
         if (_restCaptured) return;
         _restCaptured = true;
@@ -57,6 +64,17 @@ public abstract class OpenCloseAnimator : BaseAnimator
         tweenMoving = true;
         _moving = true;
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="BeginMotion"/> for an open tapped again while it runs: refused, the tweens on
+    /// the animator's own object are stopped, and the running step still completes.
+    /// </summary>
+    protected bool BeginMotionOrStopOwnTweens()
+    {
+        if (BeginMotion()) return true;
+        Object.KillTweens();
+        return false;
     }
 
     /// <summary>The end of an open or close.</summary>

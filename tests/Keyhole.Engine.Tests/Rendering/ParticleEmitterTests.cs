@@ -32,6 +32,21 @@ public class ParticleEmitterTests
         Assert.True(emitter.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(-1f, 0f, 0.2f)]   // no end size: the same size all its life
+    [InlineData(-1f, 1f, 0.2f)]
+    [InlineData(0.6f, 0f, 0.2f)]  // grows linearly to the end size
+    [InlineData(0.6f, 0.5f, 0.4f)]
+    [InlineData(0.6f, 1f, 0.6f)]
+    [InlineData(0f, 0.25f, 0.15f)] // shrinks away
+    public void A_particle_grows_or_shrinks_to_the_end_size_over_its_life(float endSize, float age, float expected)
+    {
+        var (_, emitter) = Make(0, 1f);
+        emitter.Size = 0.2f;
+        emitter.EndSize = endSize;
+        Assert.Equal(expected, emitter.SizeOf(new Particle { Age = age, Lifetime = 1f }), 4);
+    }
+
     [Fact]
     public void Stop_ends_emission_and_the_rest_live_out_their_time()
     {

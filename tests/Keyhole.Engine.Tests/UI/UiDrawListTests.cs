@@ -38,6 +38,20 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void An_image_turns_with_its_own_z_angle_and_its_ancestors_but_keeps_its_rectangle()
+    {
+        var host = UiTestHost.Create();
+        var panel = host.Canvas().Panel("panel", Color.Gray);
+        var wheel = panel.Image("wheel", null).Anchor(0, 0).Size(100, 100);
+        panel.Object.LocalEulerAngles = new Vector3(0, 0, 10);
+        wheel.Object.LocalEulerAngles = new Vector3(20, 0, -100);
+        var flat = host.Ui.BuildDrawList();
+
+        Assert.Equal([10f, -90f], flat.Select(c => c.Rotation));
+        UiTestHost.AssertRect(new Rect(0, 0, 100, 100), flat[1].ScreenRect);
+    }
+
+    [Fact]
     public void Masked_content_carries_its_clip_and_rows_outside_it_are_left_out()
     {
         var host = UiTestHost.Create();

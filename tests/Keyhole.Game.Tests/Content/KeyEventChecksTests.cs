@@ -34,7 +34,14 @@ public sealed class KeyEventChecksTests
         { "DrawerAnimator1", """{ "eventType": 5, "eventId": "kexxx" }""", null }, // the cancel event needs no animator
         { "BoxAnimator1", """{ "eventType": 2, "eventId": "lid01", "eventAnimator": { "ref": "." } }""", null },
         { "DummyLockedAnimator", """{ "eventType": 2, "eventId": "ac_safe", "eventAnimator": { "ref": "." } }""", null },
+        { "MultiEventAnimator", """{ "eventType": 5, "eventId": "ke_wall", "eventAnimator": { "ref": "." } }""", null },
+        { "WaterAnimator1", """{ "eventType": 5, "eventId": "ke_tap", "eventAnimator": { "ref": "." } }""", null },
+        { "UnlockKeyAnimator", """{ "eventType": 5, "eventId": "ke_lock", "eventAnimator": { "ref": "." } }""", null },
+        { "UnlockAnimationAnimator", """{ "eventType": 5, "eventId": "ke_clip", "eventAnimator": { "ref": "." } }""", null },
+        { "SwitchObjectAnimator", """{ "eventType": 2, "eventId": "tv01", "eventAnimator": { "ref": "." } }""", null }, // acts at once: nothing is hidden
         // Refused.
+        { "SwitchObjectAnimator", """{ "eventType": 5, "eventId": "ke_tv", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
+        { "MultiEventAnimator", """{ "eventType": 2, "eventId": "wall01", "eventAnimator": { "ref": "." } }""", "nothing brings them back" },
         { "DrawerAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
         { "BoxAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
         { "SlideAnimator1", """{ "eventType": 5, "eventId": "ke_lid", "eventAnimator": { "ref": "." } }""", "never unlocks a key event" },
