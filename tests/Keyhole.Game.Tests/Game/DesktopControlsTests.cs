@@ -259,7 +259,7 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(0f, Find("Rooms/room01/Cabinet/Door").LocalEulerAngles.Y, 3);
     }
 
-    [Fact(Skip = "The item list now places its content itself (the jump to a new item); the wheel's scroll view and that placement still have to agree")]
+    [Fact]
     public void The_wheel_over_a_long_item_list_scrolls_it_and_a_tap_still_selects()
     {
         CloseGreeting();
