@@ -44,7 +44,7 @@ public sealed class DesktopControls
     /// The buttons of the in-game screens, by the handler their button calls. Rows whose screen
     /// is not built yet find no button and stay silent until it is; a new screen adds a row here.
     /// </summary>
-    static readonly (GameKey Key, int Order, string Name, Func<GameManager, SceneObject?> Root, string Method)[] ScreenButtons =
+    static (GameKey Key, int Order, string Name, Func<GameManager, SceneObject?> Root, string Method)[] ScreenButtons() =>
     [
         (GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog NG", g => g.Dialog, "ButtonClickForDialogNg"),
         (GameKey.Enter, KeyboardMap.ORDER_DIALOG, "dialog OK", g => g.Dialog, "ButtonClickForDialogOk"),
@@ -67,7 +67,7 @@ public sealed class DesktopControls
 
     static void BindScreenButtons(KeyboardMap keys, GameManager game)
     {
-        foreach (var (key, order, name, root, method) in ScreenButtons)
+        foreach (var (key, order, name, root, method) in ScreenButtons())
             keys.Bind(key, order, name, () => KeyboardMap.ButtonCalling(root(game), method));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_CLOSE_UP, "close-up close", () => CloseUpCloseButton(game));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_PUZZLE_VIEW, "puzzle back",
