@@ -37,7 +37,8 @@ public sealed class WatchBuild(string sourceFolder, string outputRoot)
         var problems = new StringWriter();
         var code = new TitleBuild(TextWriter.Null, problems).Run(SourceFolder, folder);
         var lines = problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(line => !line.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+            .Where(line => !line.StartsWith("warning:", StringComparison.Ordinal))
+            .Select(line => ProblemLines.WithLine(line, [SourceFolder, Path.GetDirectoryName(SourceFolder)!])).ToList();
         return new WatchBuildResult(code == TitleBuild.Success ? folder : null, code == TitleBuild.Success ? [] : lines, clock.Elapsed);
     }
 

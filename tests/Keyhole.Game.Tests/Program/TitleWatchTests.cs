@@ -145,6 +145,17 @@ public sealed class TitleWatchTests : IDisposable
     }
 
     [Fact]
+    public void A_problem_found_by_the_checks_names_its_line()
+    {
+        Edit("{ \"type\": \"MeshFilter\", \"Mesh\": \"quad\" }", "{ \"type\": \"MeshFilterX\", \"Mesh\": \"quad\" }");
+        RunUntilRebuilt();
+        var problem = _reloader.LastProblems.First(p => p.Contains("MeshFilterX", StringComparison.Ordinal));
+        Assert.Matches(@"quarzel4001_part001\.scene\.json:\d+: \$\.roots\[2\]", problem);
+        var line = int.Parse(System.Text.RegularExpressions.Regex.Match(problem, @"json:(\d+):").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains("MeshFilterX", File.ReadAllLines(Path.Combine(_series, SceneFile))[line - 1]);
+    }
+
+    [Fact]
     public void A_saved_path_the_edit_removed_is_listed()
     {
         Game.SaveProcessHiddenObject("Rooms/room01/Painting", true);
