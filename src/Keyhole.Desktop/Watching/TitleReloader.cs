@@ -36,6 +36,8 @@ public sealed class TitleReloader(GameHost host, string seriesAndTitleId, Source
     public void BeforeFrame()
     {
         using var current = host.Enter();
+        // The game turns the informational log off at each scene start; an author reads it.
+        GameLog.Enabled = true;
         if (_reloaded is { } reloaded)
         {
             _reloaded = null;
@@ -61,7 +63,8 @@ public sealed class TitleReloader(GameHost host, string seriesAndTitleId, Source
         {
             LastProblems = result.Problems;
             foreach (var problem in result.Problems) GameLog.Error($"watch: {problem}");
-            WatchErrorPanel.Show(scene, $"Build failed ({result.Problems.Count}); the last good scene is kept:", result.Problems);
+            var errors = result.Problems.Count(p => p.StartsWith("error:", StringComparison.Ordinal));
+            WatchErrorPanel.Show(scene, $"Build failed ({errors} error{(errors == 1 ? "" : "s")}); the last good scene is kept:", result.Problems);
             Finished?.Invoke();
             return;
         }
@@ -110,7 +113,8 @@ public sealed class TitleReloader(GameHost host, string seriesAndTitleId, Source
 
     public void Dispose()
     {
-        WaitForBuild();
+        try { WaitForBuild(); } catch (AggregateException) { }
         changes.Dispose();
+        build.RemoveAll();
     }
 }

@@ -50,4 +50,17 @@ public sealed class WatchBuild(string sourceFolder, string outputRoot)
             if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(keep), StringComparison.Ordinal))
                 try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
+
+    /// <summary>Removes every build: the bundles in use are read into memory when opened.</summary>
+    public void RemoveAll()
+    {
+        try
+        {
+            if (Directory.Exists(OutputRoot)) Directory.Delete(OutputRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder under the temporary folder left behind harms nothing.
+        }
+    }
 }
