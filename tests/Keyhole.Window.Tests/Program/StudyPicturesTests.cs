@@ -77,7 +77,7 @@ public sealed class StudyPicturesTests
         return (process.ExitCode, output.Result + error.Result);
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
