@@ -53,6 +53,13 @@ public sealed class TitleReloader(GameHost host, string seriesAndTitleId, Source
         if (_building == null && changes.TakeSettled()) _building = Task.Run(build.Run);
     }
 
+    /// <summary>Builds and applies at once on this thread, whatever the sources' state (the bench).</summary>
+    public void RebuildNow()
+    {
+        using var current = host.Enter();
+        Apply(build.Run());
+    }
+
     /// <summary>Waits for a build under way (tests and the program's end).</summary>
     public void WaitForBuild() => _building?.Wait();
 
