@@ -44,14 +44,24 @@ public static class ProgramCommand
             Description = "On exit, print how long frames took (50th and 99th percentiles of logic and drawing, frames over budget).",
         };
 
+        var watch = new Option<bool>("--watch")
+        {
+            Description = "For title authors: rebuild the --title's bundles when its sources change, check them and reload the scene in place.",
+        };
+        var content = new Option<string?>("--content") { Description = "The content source folder --watch reads (default: KEYHOLE_CONTENT_DIR, or a content folder above).", HelpName = "DIR" };
+
         var root = new RootCommand("Keyhole: 3D escape-room titles.")
         {
-            language, dataDir, server, title, headless, script, screenshot, frames, frameTimes,
+            language, dataDir, server, title, headless, script, screenshot, frames, frameTimes, watch, content,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (result.GetValue(watch) && result.GetValue(title) is null or TitleStart.DemoTitle)
+                result.AddError("--watch needs the title to watch: --title SERIES_TITLE.");
+            if (result.GetValue(content) != null && !result.GetValue(watch))
+                result.AddError("--content is read only with --watch.");
         });
         root.SetAction(result => ProgramRunner.Run(new ProgramOptions
         {
@@ -64,6 +74,8 @@ public static class ProgramCommand
             ScreenshotFile = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
             PrintFrameTimes = result.GetValue(frameTimes),
+            Watch = result.GetValue(watch),
+            ContentDirectory = result.GetValue(content),
         }, firstScene, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return root;
     }

@@ -20,6 +20,10 @@ public sealed record ProgramOptions
     public int? Frames { get; init; }
     /// <summary>Print the run's frame figures (percentiles of logic and drawing, frames over budget) on exit.</summary>
     public bool PrintFrameTimes { get; init; }
+    /// <summary>Rebuild the --title's bundles when its sources change and reload its scene in place.</summary>
+    public bool Watch { get; init; }
+    /// <summary>The content source folder for --watch; null looks for one.</summary>
+    public string? ContentDirectory { get; init; }
 
     /// <summary>Runs that must come out the same every time step the game by a fixed frame time.</summary>
     public bool UsesFixedTimeStep => ScriptFile != null || ScreenshotFile != null || Frames != null;

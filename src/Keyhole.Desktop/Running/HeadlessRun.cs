@@ -16,6 +16,8 @@ internal static class HeadlessRun
         var host = bootstrap.CreateHost();
         host.Ui.TextMeasurer = TextMeasurers.ForProgram().Measurer;
         if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        using var watch = Watching.WatchMode.Start(options, host, error, out var watchFailed);
+        if (watchFailed) return ExitCodes.CannotRun;
 
         var runner = script != null ? new PlayScriptRunner(script, host, output, capture: null) : null;
         var frameTime = 1f / Math.Max(1, host.Clock.TargetFrameRate);
@@ -34,6 +36,7 @@ internal static class HeadlessRun
                 if (runner is { IsFinished: true }) break;
                 if (runner == null && options.Frames is { } frames && host.Clock.FrameCount >= frames) break;
                 runner?.BeforeFrame();
+                watch?.BeforeFrame();
                 if (runner is { IsFinished: true }) break;
                 host.Step(frameTime);
                 if (paced)

@@ -37,6 +37,9 @@ internal static class WindowRun
         loop.ScreenshotRequested += () => PlayerScreenshots.Take(renderer, pictures, host.Device.IsJapanese, () => window.Time);
         loop.BeforeStep += placement.Follow;
         if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        using var watch = Watching.WatchMode.Start(options, host, error, out var watchFailed);
+        if (watchFailed) return ExitCodes.CannotRun;
+        if (watch != null) loop.BeforeStep += watch.BeforeFrame;
 
         var capture = new RendererCapture(renderer);
         PlayScriptRunner? runner = null;

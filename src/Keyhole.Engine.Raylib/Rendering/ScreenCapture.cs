@@ -16,13 +16,32 @@ public static class ScreenCapture
     public static EngineTexture CaptureViewport(GameViewport viewport, string name = "screenshot")
     {
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         var crop = new Rectangle(viewport.Left, viewport.Top,
             Math.Min(viewport.Width, image.Width - viewport.Left), Math.Min(viewport.Height, image.Height - viewport.Top));
         RL.ImageCrop(ref image, crop);
         var texture = ToTexture(image, name);
         RL.UnloadImage(image);
         return texture;
+    }
+
+    /// <summary>
+    /// The whole framebuffer, top row first. Not LoadImageFromScreen: that multiplies the window's
+    /// size by the display's scale factor although the framebuffer already has the real pixels, so
+    /// on a scaled display it read past the picture and the shot came out shifted or black.
+    /// </summary>
+    static unsafe Image ReadFramebuffer()
+    {
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     internal static unsafe EngineTexture ToTexture(Image image, string name)

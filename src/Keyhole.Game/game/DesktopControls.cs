@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keyhole.Engine.Faults;
 using Keyhole.Engine.Input;
+using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Persistence;
 using static Keyhole.Game.AppProperty.PPID;
@@ -39,24 +40,38 @@ public sealed class DesktopControls
     /// <summary>Key to on-screen button; screens built later add theirs here.</summary>
     public KeyboardMap Keys { get; } = new();
 
-    /// <summary>The buttons of what exists now: dialogs, the message area, the close-up, the puzzle back button, the tutorial, the menu, the title's top screen and the room's moves.</summary>
+    /// <summary>
+    /// The buttons of the in-game screens, by the handler their button calls. Rows whose screen
+    /// is not built yet find no button and stay silent until it is; a new screen adds a row here.
+    /// </summary>
+    static (GameKey Key, int Order, string Name, Func<GameManager, SceneObject?> Root, string Method)[] ScreenButtons() =>
+    [
+        (GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog NG", g => g.Dialog, "ButtonClickForDialogNg"),
+        (GameKey.Enter, KeyboardMap.ORDER_DIALOG, "dialog OK", g => g.Dialog, "ButtonClickForDialogOk"),
+        (GameKey.Escape, KeyboardMap.ORDER_MESSAGE, "message close", g => g.MessageUIPanel, "ButtonClickForClose"),
+        (GameKey.Enter, KeyboardMap.ORDER_MESSAGE, "message close", g => g.MessageUIPanel, "ButtonClickForClose"),
+        (GameKey.Escape, KeyboardMap.ORDER_MESSAGE, "story skip", g => g.StoryPanel, "ButtonClickForSkipStory"),
+        (GameKey.Escape, KeyboardMap.ORDER_MESSAGE, "evidence skip", g => g.EvidencePanel, "ButtonClickForSkipEvidence"),
+        (GameKey.Left, KeyboardMap.ORDER_PAGES, "tutorial previous", g => g.TutorialPanel, "ButtonClickForTutorialPrevious"),
+        (GameKey.Right, KeyboardMap.ORDER_PAGES, "tutorial next", g => g.TutorialPanel, "ButtonClickForTutorialNext"),
+        (GameKey.Left, KeyboardMap.ORDER_PAGES, "album previous", g => g.AlbumViewInPanel, "ScrollLeftForPhotoList"),
+        (GameKey.Right, KeyboardMap.ORDER_PAGES, "album next", g => g.AlbumViewInPanel, "ScrollRightForPhotoList"),
+        (GameKey.Escape, KeyboardMap.ORDER_MENU_PAGE, "hint back", g => g.HintPanel, "ButtonClickForHintBack"),
+        (GameKey.Enter, KeyboardMap.ORDER_MENU, "top screen start", g => g.TopPanel, "ButtonClickForLoadGame"),
+        (GameKey.Escape, KeyboardMap.ORDER_MENU, "menu close", g => g.MenuPanel, "ButtonClickForCloseMenu"),
+        (GameKey.Escape, KeyboardMap.ORDER_MENU, "menu open", g => g.UIPanel, "ButtonClickForOpenMenu"),
+        (GameKey.Left, KeyboardMap.ORDER_ROOM, "move left", g => g.MoveButtons, "ButtonClickForLeft"),
+        (GameKey.Right, KeyboardMap.ORDER_ROOM, "move right", g => g.MoveButtons, "ButtonClickForRight"),
+        (GameKey.Down, KeyboardMap.ORDER_ROOM, "move back", g => g.MoveButtons, "ButtonClickForBack"),
+    ];
+
     static void BindScreenButtons(KeyboardMap keys, GameManager game)
     {
-        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog NG", () => KeyboardMap.ButtonCalling(game.Dialog, "ButtonClickForDialogNg"));
-        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_DIALOG, "dialog OK", () => KeyboardMap.ButtonCalling(game.Dialog, "ButtonClickForDialogOk"));
-        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MESSAGE, "message close", () => KeyboardMap.ButtonCalling(game.MessageUIPanel, "ButtonClickForClose"));
-        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_MESSAGE, "message close", () => KeyboardMap.ButtonCalling(game.MessageUIPanel, "ButtonClickForClose"));
+        foreach (var (key, order, name, root, method) in ScreenButtons())
+            keys.Bind(key, order, name, () => KeyboardMap.ButtonCalling(root(game), method));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_CLOSE_UP, "close-up close", () => CloseUpCloseButton(game));
         keys.Bind(GameKey.Escape, KeyboardMap.ORDER_PUZZLE_VIEW, "puzzle back",
             () => game.GetAvailableGimmickManagerItem() ? KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForBack") : null);
-        keys.Bind(GameKey.Left, KeyboardMap.ORDER_PAGES, "tutorial previous", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialPrevious"));
-        keys.Bind(GameKey.Right, KeyboardMap.ORDER_PAGES, "tutorial next", () => KeyboardMap.ButtonCalling(game.TutorialPanel, "ButtonClickForTutorialNext"));
-        keys.Bind(GameKey.Enter, KeyboardMap.ORDER_MENU, "top screen start", () => KeyboardMap.ButtonCalling(game.TopPanel, "ButtonClickForLoadGame"));
-        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu close", () => KeyboardMap.ButtonCalling(game.MenuPanel, "ButtonClickForCloseMenu"));
-        keys.Bind(GameKey.Escape, KeyboardMap.ORDER_MENU, "menu open", () => KeyboardMap.ButtonCalling(game.UIPanel, "ButtonClickForOpenMenu"));
-        keys.Bind(GameKey.Left, KeyboardMap.ORDER_ROOM, "move left", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForLeft"));
-        keys.Bind(GameKey.Right, KeyboardMap.ORDER_ROOM, "move right", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForRight"));
-        keys.Bind(GameKey.Down, KeyboardMap.ORDER_ROOM, "move back", () => KeyboardMap.ButtonCalling(game.MoveButtons, "ButtonClickForBack"));
     }
 
     /// <summary>The close-up's close button: the button on its object tagged as such.</summary>

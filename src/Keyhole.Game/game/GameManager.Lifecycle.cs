@@ -82,6 +82,12 @@ public sealed partial class GameManager
         FindRooms();
         ResolveTitleIdentity();
 
+        if (ContinueInPlace is { } snapshot)
+        {
+            ContinueInPlace = null;
+            StartInPlace(snapshot);
+            return;
+        }
         if (initSaveDataProcess)
         {
             initSaveDataProcess = false;

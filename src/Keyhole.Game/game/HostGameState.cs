@@ -9,6 +9,7 @@ namespace Keyhole.Game;
 public sealed class HostGameState
 {
     public bool initSaveDataProcess;
+    public SceneSnapshot? continueInPlace;
     public bool isMessageWithShutter;
     public (string SeriesId, string TitleId)? ChosenTitle;
 

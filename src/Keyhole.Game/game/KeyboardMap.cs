@@ -22,6 +22,8 @@ public sealed class KeyboardMap
     public const int ORDER_PUZZLE_VIEW = 400;
     /// <summary>Pages of the album, tutorial, story and home screen.</summary>
     public const int ORDER_PAGES = 500;
+    /// <summary>A page inside the menu (the hint's detail) goes back to its list before the menu closes.</summary>
+    public const int ORDER_MENU_PAGE = 550;
     public const int ORDER_MENU = 600;
     /// <summary>Moving between rooms comes last: it is what the arrows do when nothing else is shown.</summary>
     public const int ORDER_ROOM = 700;
@@ -45,6 +47,15 @@ public sealed class KeyboardMap
             if (binding.Key != key || binding.Button() is not { } button) continue;
             if (canTap(button)) return button;
         }
+        return null;
+    }
+
+    /// <summary>The first live button under <paramref name="root"/> named <paramref name="name"/>: screens built in code bind their buttons to closures, not handler names.</summary>
+    public static UiButton? ButtonNamed(SceneObject? root, string name)
+    {
+        if (root is not { ActiveInHierarchy: true }) return null;
+        foreach (var button in root.GetComponentsInChildren<UiButton>())
+            if (button.IsActiveAndEnabled && button.Object.Name == name) return button;
         return null;
     }
 

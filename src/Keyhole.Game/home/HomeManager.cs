@@ -24,6 +24,8 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         DIALOG_CLEAR_CACHE_FAILED = 2,
         DIALOG_NOT_RELEASE_TITLE = 3,
         DIALOG_NEED_UPDATE_APP = 4,
+        /// <summary>Escape on the home screen: OK leaves the program.</summary>
+        DIALOG_LEAVE_APP = 5,
     }
 
     public enum CacheStatus
@@ -234,6 +236,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     {
         GameLog.Info("ButtonClickForDialogOk");
         Screen?.HideDialog();
+        if (savedDialogType == DialogType.DIALOG_LEAVE_APP) Host!.QuitRequested = true;
     }
 
     public void ButtonClickForDialogNg()

@@ -60,6 +60,7 @@ public sealed class HomeScreen : Component
         screen.Texts = texts;
         var manager = holder.AddComponent<HomeManager>();
         manager.Screen = screen;
+        holder.AddComponent<HomeKeys>();
 
         var ui = UiBuilder.Canvas(scene, "UI");
         ui.Panel("Background", Background).RaycastTarget(false);

@@ -33,6 +33,7 @@ public sealed partial class GameManager : IMenuScene
     public void ButtonClickForSe(SwitchImage receivedSwitchImage) => gameSettings.ButtonClickForSe(receivedSwitchImage);
     public void ButtonClickForVibration(SwitchImage receivedSwitchImage) => gameSettings.ButtonClickForVibration(receivedSwitchImage);
     public void ButtonClickForNotification(SwitchImage receivedSwitchImage) => gameSettings.ButtonClickForNotification(receivedSwitchImage);
+    public void ButtonClickForHandPointer(SwitchImage receivedSwitchImage) => gameSettings.ButtonClickForHandPointer(receivedSwitchImage);
     public void OnChangedValueForBgmSlider() => gameSettings.OnChangedValueForBgmSlider();
     public void OnChangedValueForSeSlider() => gameSettings.OnChangedValueForSeSlider();
     public void RefreshBgmSlider() => gameSettings.RefreshBgmSlider();

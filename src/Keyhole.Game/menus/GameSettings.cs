@@ -8,8 +8,8 @@ using Keyhole.Game.UI;
 namespace Keyhole.Game.Menus;
 
 /// <summary>
-/// The settings view: music and effect switches with their volume sliders (0 to 10), vibration
-/// and notifications, each kept in the preferences. The sliders get their stored values without
+/// The settings view: music and effect switches with their volume sliders (0 to 10), vibration,
+/// notifications and the hand pointer, each kept in the preferences. The sliders get their stored values without
 /// a change notification, so the player's first move is never taken for the start-up's.
 /// </summary>
 public sealed class GameSettings(Func<SceneObject?> configPanel)
@@ -72,6 +72,7 @@ public sealed class GameSettings(Func<SceneObject?> configPanel)
 
     public void ButtonClickForVibration(SwitchImage? button) => Flip(button, AppProperty.PPID.PPID_VIBRATION, soundFirst: true);
     public void ButtonClickForNotification(SwitchImage? button) => Flip(button, AppProperty.PPID.PPID_PUSH_NOTIFICATION, soundFirst: true);
+    public void ButtonClickForHandPointer(SwitchImage? button) => Flip(button, AppProperty.PPID.PPID_HAND_POINTER_OFF, soundFirst: true);
 
     /// <summary>Flips an off-switch preference (true = off) and shows it on the button.</summary>
     static void Flip(SwitchImage? button, string key, bool soundFirst)

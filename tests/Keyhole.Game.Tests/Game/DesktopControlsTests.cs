@@ -208,6 +208,46 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(PointerCursor.Arrow, _host.Input.Cursor);
     }
 
+    void Tap(string path)
+    {
+        var point = Find(path).GetComponent<RectTransform>()!.ScreenCenter;
+        _host.Input.PointerDown(0, point);
+        _host.Step(Frame);
+        _host.Input.PointerUp(0, point);
+        _host.Step(Frame);
+    }
+
+    [Fact]
+    public void Escape_opens_the_menu_where_the_hand_is_switched_off_and_Escape_closes_it_again()
+    {
+        CloseGreeting();
+        const string Switch = "UI/Canvas/MenuPanel/ConfigPanel/HandPointer/Switch";
+        var door = ScreenPointOf("Rooms/room01/Cabinet/Door");
+        Assert.Equal(PointerCursor.Hand, HoverAt(door));
+        _host.Input.HoverPosition = null;
+
+        Press(GameKey.Escape);
+        Assert.True(_game.MenuPanel!.ActiveInHierarchy);
+        _game.ButtonClickForSettings();
+        _host.Step(Frame);
+        Assert.Equal("ON", Find(Switch + "/Text").GetComponent<UiText>()!.Text);
+        Tap(Switch);
+        Assert.True(_preferences.GetBool(PPID_HAND_POINTER_OFF));
+        Assert.Equal("OFF", Find(Switch + "/Text").GetComponent<UiText>()!.Text);
+
+        Press(GameKey.Escape);
+        Assert.False(_game.MenuPanel.ActiveInHierarchy);
+        Assert.Equal(PointerCursor.Arrow, HoverAt(door));
+
+        Press(GameKey.Escape);
+        _game.ButtonClickForSettings();
+        _host.Step(Frame);
+        Tap(Switch);
+        Press(GameKey.Escape);
+        Assert.False(_preferences.GetBool(PPID_HAND_POINTER_OFF));
+        Assert.Equal(PointerCursor.Hand, HoverAt(door));
+    }
+
     [Fact]
     public void A_pointer_at_rest_costs_a_steady_frame_nothing()
     {
@@ -259,7 +299,7 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(0f, Find("Rooms/room01/Cabinet/Door").LocalEulerAngles.Y, 3);
     }
 
-    [Fact(Skip = "The item list now places its content itself (the jump to a new item); the wheel's scroll view and that placement still have to agree")]
+    [Fact]
     public void The_wheel_over_a_long_item_list_scrolls_it_and_a_tap_still_selects()
     {
         CloseGreeting();

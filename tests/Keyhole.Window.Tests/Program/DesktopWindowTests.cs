@@ -140,6 +140,56 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [RealInputFact]
+    public void Escape_in_play_opens_the_menu_and_again_closes_it()
+    {
+        using var program = PlayStudy("menu-keys.txt", """
+            wait-frames 1
+            key enter
+            key enter
+            assert-active UI/Canvas/MessageUIPanel false
+            log ready
+            wait 2
+            assert-active UI/Canvas/MenuPanel true
+            log menu open
+            wait 2
+            assert-active UI/Canvas/MenuPanel false
+            """);
+
+        program.WaitFor("log ready");
+        PointAt(program);
+        program.Key("Escape");
+        program.WaitFor("log menu open");
+        program.Key("Escape");
+
+        Assert.True(program.WaitForExit() == 0, program.Output);
+    }
+
+    [RealInputFact]
+    public void Watching_a_title_reloads_it_after_an_edit_and_keeps_it_through_a_broken_one()
+    {
+        var content = Path.Combine(_folder, "content");
+        var source = Path.Combine(ScriptedProgram.RepoRoot(), "content", "quarzel4001");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, "quarzel4001", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var scene = Path.Combine(content, "quarzel4001", "part001", "bundles", "ab_quarzel4001_part001_scenes", "quarzel4001_part001.scene.json");
+        using var program = new ProgramWindow([.. Play(), "--title", "quarzel4001_part001", "--watch", "--content", content]);
+        program.WaitFor("watch: watching");
+        _ = program.Window;
+
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("[0.35, 0.5, 0.4]", "[0.9, 0.1, 0.1]", StringComparison.Ordinal));
+        program.WaitFor("watch: reloaded quarzel4001_part001 (ab_quarzel4001_part001_scenes)");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"name\": \"Painting\",", "\"name\": \"Painting\",,", StringComparison.Ordinal));
+        program.WaitFor("quarzel4001_part001.scene.json: invalid JSON at line 44");
+
+        program.SendCloseRequest();
+        Assert.True(program.WaitForExit() == 0, program.Output);
+    }
+
+    [RealInputFact]
     public void The_pointer_is_a_hand_over_the_cabinet_not_over_the_wall_and_never_with_the_setting_off()
     {
         const string Script = """
