@@ -1,4 +1,5 @@
 using Keyhole.Engine;
+using Keyhole.Engine.Assets;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 
@@ -40,6 +41,10 @@ public sealed class HomeScreen : Component
     public ModalDialog? CacheMenuDialog;
     public RecyclingList? CacheListView;
     public readonly CacheList Cache = new();
+    /// <summary>Covers the screen from start-up until the list and its first screenful of pictures are there.</summary>
+    public SceneObject? LoadingImage;
+    /// <summary>The list's pictures; set by the controller at start.</summary>
+    public TitlePictures? Pictures;
 
     readonly List<TitleItem>[] _pageTitles = [[], [], []];
     List<TitleItem> _all = [];
@@ -107,6 +112,10 @@ public sealed class HomeScreen : Component
         }
 
         screen.BuildDialogs(ui, texts, manager);
+        PressParticle.Build(scene);
+        var loading = ui.Panel("LoadingImage", Background);
+        loading.Text("Text", texts.Loading, 36, TextAnchor.MiddleCenter, Accent).Stretch().Get<UiText>().RaycastTarget = false;
+        screen.LoadingImage = loading.Object;
     }
 
     void BuildDialogs(UiNode ui, HomeTexts texts, HomeManager manager)
@@ -147,19 +156,22 @@ public sealed class HomeScreen : Component
 
         var config = ui.Dialog("ConfigPanel");
         ConfigPanel = config.Get<ModalDialog>();
-        var configPanel = Window(config, 600, 620);
+        var configPanel = Window(config, 600, 850);
         configPanel.Text("Header", texts.Settings, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "CloseButton"],
-            [texts.ClearCache, texts.Report, "", texts.Close],
-            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification, manager.CloseConfigPanel], accentFrom: 3);
+        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "ShareButton", "ReviewButton", "CloseButton"],
+            [texts.ClearCache, texts.Report, "", texts.Share, texts.Review, texts.Close],
+            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification,
+                manager.ButtonClickForShare, manager.OpenReview, manager.CloseConfigPanel], accentFrom: 5);
         NotificationLabel = labels[2];
 
         var menu = ui.Dialog("OptionMenuDialog");
         OptionMenuDialog = menu.Get<ModalDialog>();
-        var menuPanel = Window(menu, 560, 620);
+        var menuPanel = Window(menu, 560, 850);
         menuPanel.Text("Header", texts.TitleMenu, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        ButtonColumn(menuPanel, ["CacheButton", "ReportButton", "PlayButton", "CloseButton"], [texts.ClearCache, texts.Report, texts.Play, texts.Close],
-            [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay, manager.CloseOptionMenu], accentFrom: 2);
+        ButtonColumn(menuPanel, ["CacheButton", "ShareButton", "ReviewButton", "ReportButton", "PlayButton", "CloseButton"],
+            [texts.ClearCache, texts.Share, texts.Review, texts.Report, texts.Play, texts.Close],
+            [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionShare, manager.ButtonClickForOptionReview,
+                manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay, manager.CloseOptionMenu], accentFrom: 4);
 
         var cache = ui.Dialog("CacheMenuDialog");
         CacheMenuDialog = cache.Get<ModalDialog>();
@@ -233,7 +245,29 @@ public sealed class HomeScreen : Component
         var title = _pageTitles[page][item];
         box.Show(title, _all.IndexOf(title), _seriesName(title.series_id), _japanese, Texts,
             index => Manager?.ButtonClickOnTitleItem(index), index => Manager?.ButtonClickOnTitleOption(index));
+        Sprite? picture = null;
+        Pictures?.TryGet(title, out picture);
+        box.ShowPicture(picture);
     }
+
+    /// <summary>Rows show their pictures once they have come.</summary>
+    public void RefreshPictures()
+    {
+        foreach (var list in Lists) list?.RefreshVisibleItems();
+    }
+
+    /// <summary>The titles of the rows on screen in the page shown: the first screenful the loading image waits for.</summary>
+    public IEnumerable<TitleItem> TitlesOnScreen()
+    {
+        var page = Pages?.CurrentPage ?? 0;
+        if (page is < 0 or > 2 || Lists[page] is not { } list) yield break;
+        foreach (var item in list.VisibleItems.Keys)
+            if (item < _pageTitles[page].Count) yield return _pageTitles[page][item];
+    }
+
+    public bool Loading => LoadingImage is { ActiveSelf: true };
+
+    public void HideLoadingImage() => LoadingImage?.SetActive(false);
 
     public void ShowPage(int page, bool movePages = true)
     {
