@@ -24,6 +24,8 @@ public sealed class HomeAdverts(AdService service)
 
     public LocalBanner? Banner => _banner;
 
+    public static bool BannerAllowed(bool tutorialCleared, bool online) => tutorialCleared && online;
+
     public void Setup(bool bannerAllowed)
     {
         if (bannerAllowed)

@@ -99,7 +99,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         if (AdService.Instance is { } ads)
         {
             _adverts = new HomeAdverts(ads);
-            _adverts.Setup(bannerAllowed: tutorialCleared && host.Device.IsNetworkReachable());
+            _adverts.Setup(HomeAdverts.BannerAllowed(tutorialCleared, host.Device.IsNetworkReachable()));
             host.ApplicationPaused += OnApplicationPause;
         }
         Screen?.ShowSort(GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE));
@@ -260,13 +260,22 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     public void ButtonClickForSection(int page)
     {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
         if (page < 0 || page > 2 || (page > 0 && !hardModeExist && page == 2)) return;
+        // On the page shown the section button takes its list back to the top.
+        if (Screen?.Pages is { } pages && pages.CurrentPage == page) Screen.Lists[page]?.ScrollToStart();
         Shared.lastSelectedSection = page;
         Screen?.ShowPage(page);
     }
 
     public void OnPageChanged(int page)
     {
+        // Without hard titles a flick turns no page: the pages glide back (the drag still picks no title).
+        if (!hardModeExist && page != Shared.lastSelectedSection)
+        {
+            Screen?.Pages?.MoveToPage(Shared.lastSelectedSection);
+            return;
+        }
         Shared.lastSelectedSection = page;
         Screen?.ShowPage(page, movePages: false);
     }
