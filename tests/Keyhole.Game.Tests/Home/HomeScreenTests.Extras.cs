@@ -3,6 +3,8 @@ using Keyhole.Engine;
 using Keyhole.Engine.UI;
 using Keyhole.Game.Ads;
 using Keyhole.Game.Audio;
+using Keyhole.Game.Clear;
+using Keyhole.Game.Content;
 using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Server;
@@ -223,5 +225,48 @@ public sealed partial class HomeScreenTests
             LoadingAtFirstFrame = host.ActiveScene.FindComponent<HomeScreen>()!.Loading;
             host.StepFrames(3, Frame);
         }
+    }
+}
+
+public sealed partial class HomeScreenTests
+{
+    static void StepUntil(GameHost host, Func<bool> done, string what)
+    {
+        for (var i = 0; i < 3000 && !done(); i++)
+        {
+            host.Step(Frame);
+            if (host.ActiveScene.Name == AppProperty.SN.SN_LOAD) Thread.Sleep(2);
+        }
+        Assert.True(done(), what + " never came; the scene is " + host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Home_title_finish_home_loops_keep_the_open_bundles_and_the_adverts_flat()
+    {
+        var host = Start(online: true);
+        var bundles = new List<string>();
+        var liveBanners = new List<int>();
+        for (var loop = 0; loop < 3; loop++)
+        {
+            Tap(host, Rows(host, 0).Single(r => r.GetSeriesId() == "quarzel4001").Object);
+            StepUntil(host, () => host.ActiveScene.Name == "quarzel4001_part001" && GameManager.HasInstance, "the title");
+            host.StepSeconds(1, Frame);
+            // The clear as a tapped object without its own animation would start it.
+            GameManager.Instance!.ClearGame(host.ActiveScene.CreateObject("Cleared").AddComponent<Engine.Input.TapGesture>());
+            StepUntil(host, () => host.ActiveScene.Name == FinishScene.NAME, "the finish scene");
+            host.StepSeconds(2.5f, Frame);
+            if (AdService.Existing?.OpenInterstitial is { } interstitial) interstitial.Close();
+            Tap(host, host.ActiveScene.Find("Canvas/HomeButton")!);
+            StepUntil(host, () => host.ActiveScene.Name == AppProperty.SN.SN_HOME && HomeManager.Instance!.allLoadProcessFinished, "home");
+            host.StepSeconds(2.5f, Frame);
+            AdService.Existing?.OpenInterstitial?.Close(); // the one a first clear asks for
+            host.StepSeconds(0.5f, Frame);
+
+            bundles.Add(string.Join(",", AssetBundleManager.Service.Registry.GetAllLoadedAssetBundleNames().Order()));
+            liveBanners.Add(AdService.Existing!.Banners.Count(b => !b.IsDestroyed));
+        }
+        Assert.Equal(PlayStatus.PS_CLEAR, HomeManager.Instance!.downloadData!.zipSeriesDatas.title!.Single(t => t.series_id == "quarzel4001").playStatus);
+        Assert.All(bundles, b => Assert.Equal(bundles[0], b));
+        Assert.Equal([1, 1, 1], liveBanners);
     }
 }
