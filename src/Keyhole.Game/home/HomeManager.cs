@@ -99,7 +99,9 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         if (AdService.Instance is { } ads)
         {
             _adverts = new HomeAdverts(ads);
-            _adverts.Setup(HomeAdverts.BannerAllowed(tutorialCleared, host.Device.IsNetworkReachable()));
+            var banner = HomeAdverts.BannerAllowed(tutorialCleared, host.Device.IsNetworkReachable());
+            _adverts.Setup(banner);
+            Screen?.ReserveBannerStrip(banner);
             host.ApplicationPaused += OnApplicationPause;
         }
         Screen?.ShowSort(GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE));

@@ -12,6 +12,7 @@ namespace Keyhole.Game.Home;
 public sealed class HomeScreen : Component
 {
     public const float RowHeight = 230;
+    const float TitleAreaTop = 330;
 
     public HomeTexts Texts = HomeTexts.English;
     public UiText? SectionName;
@@ -45,6 +46,7 @@ public sealed class HomeScreen : Component
     public SceneObject? LoadingImage;
     /// <summary>The list's pictures; set by the controller at start.</summary>
     public TitlePictures? Pictures;
+    public RectTransform? TitleArea;
 
     readonly List<TitleItem>[] _pageTitles = [[], [], []];
     List<TitleItem> _all = [];
@@ -96,7 +98,8 @@ public sealed class HomeScreen : Component
         var sortButton = sortRow.Button("SortButton", texts.SortButton, manager.OpenSortDialog, Accent, 28).Anchor(1, 0.5f).Size(200, 60);
         sortButton.Child("Text").Get<UiText>().Color = Color.Black;
 
-        var area = ui.Empty("TitleArea").Stretch(0, 20, 0, 330);
+        var area = ui.Empty("TitleArea").Stretch(0, 20, 0, TitleAreaTop);
+        screen.TitleArea = area.Rect;
         var paged = area.PagedView("TitlePages");
         screen.Pages = paged.Get<PagedView>();
         screen.Pages.OnPageChanged.AddListener(manager.OnPageChanged);
@@ -266,6 +269,12 @@ public sealed class HomeScreen : Component
     }
 
     public bool Loading => LoadingImage is { ActiveSelf: true };
+
+    /// <summary>The list ends above the banner's strip when there is a banner, so no row hides behind it.</summary>
+    public void ReserveBannerStrip(bool reserved)
+    {
+        TitleArea?.Stretch(0, reserved ? Ads.AdOverlay.StripHeight + 10 : 20, 0, TitleAreaTop);
+    }
 
     public void HideLoadingImage() => LoadingImage?.SetActive(false);
 

@@ -39,7 +39,7 @@ public sealed class PressParticle : Component
         particle._area = canvas.Rect;
         for (var i = 0; i < Sparks; i++)
         {
-            var spark = canvas.Panel("Spark" + i, Spark).Anchor(0.5f, 0.5f).Size(SparkSize, SparkSize).RaycastTarget(false).Active(false);
+            var spark = canvas.Panel("Spark" + i, Spark).Anchor(0, 0).Pivot(0.5f, 0.5f).Size(SparkSize, SparkSize).RaycastTarget(false).Active(false);
             particle._sparks[i] = spark.Rect;
             particle._images[i] = spark.Get<UiImage>();
         }

@@ -44,6 +44,7 @@ public sealed class TitleBox : Component
         seriesIdAndTitleId = series + "_" + title;
     }
 
+    static readonly Color Inner = new(0.12f, 0.12f, 0.16f);
     static readonly System.Collections.Immutable.ImmutableArray<Color> Frames = [new(0.36f, 0.62f, 0.93f), new(0.9f, 0.35f, 0.32f), new(0.6f, 0.6f, 0.6f)];
 
     public void Show(TitleItem title, int index, string seriesName, bool japanese, HomeTexts texts, Action<int> onTap, Action<int> onOption)
@@ -80,6 +81,8 @@ public sealed class TitleBox : Component
         if (PictureImage == null) return;
         PictureImage.Sprite = picture;
         PictureImage.Object.SetActive(picture != null);
+        // Round a picture of another shape the banner shows the box's own colour, not the series colour.
+        if (TitleImage != null && picture != null) TitleImage.Color = Inner;
     }
 
     /// <summary>A banner colour of its own for each series, so the list reads at a glance without pictures.</summary>
@@ -115,7 +118,7 @@ public sealed class TitleBox : Component
     {
         var row = UiBuilder.Template("TitleBoxObject", 700, 230);
         var frame = row.Panel("FrameImage", Frames[0]).Stretch(6, 6, 6, 6).RaycastTarget(false);
-        var inner = frame.Panel("Inner", new Color(0.12f, 0.12f, 0.16f)).Stretch(6, 6, 6, 6).RaycastTarget(false);
+        var inner = frame.Panel("Inner", Inner).Stretch(6, 6, 6, 6).RaycastTarget(false);
         var banner = inner.Panel("TitleImage", Color.Gray).Stretch(0, 70, 0, 0);
         banner.RaycastTarget(false);
         var picture = banner.Image("Picture", color: Color.White).Stretch().Active(false);

@@ -73,7 +73,12 @@ public sealed partial class HomeScreenTests
         host.Input.PointerDown(0, point);
         host.Step(Frame);
         Assert.True(particle.Age >= 0);
-        Assert.Equal(canvas.ScreenToLocalPoint(point), particle.Origin);
+        var origin = particle.Origin;
+        // The sparks start on the press point, as the screen shows them.
+        particle.Play(point);
+        Assert.Equal(origin, particle.Origin);
+        foreach (var spark in particle.Object.Children)
+            Assert.InRange(Vector2.Distance(spark.GetComponent<RectTransform>()!.ScreenRect.Center, point), 0, 0.5f);
         Assert.True(particle.Object.Children.All(spark => spark.ActiveSelf));
         host.Input.PointerUp(0, point);
         host.StepSeconds(PressParticle.Lifetime + 0.1f, Frame);
