@@ -19,8 +19,8 @@ public sealed class TitlePictures
     readonly bool _japanese;
     readonly Func<IEnumerator, object> _start;
     readonly CancellationToken _cancellation;
-    readonly Dictionary<string, LinkedListNode<(string Address, Sprite? Sprite)>> _entries = new(StringComparer.Ordinal);
-    readonly LinkedList<(string Address, Sprite? Sprite)> _recent = new();
+    readonly Dictionary<string, LinkedListNode<(string Address, Sprite? Sprite, string? Time)>> _entries = new(StringComparer.Ordinal);
+    readonly LinkedList<(string Address, Sprite? Sprite, string? Time)> _recent = new();
     readonly HashSet<string> _loading = new(StringComparer.Ordinal);
 
     /// <param name="start">Runs a frame-driven load (the home controller's StartCoroutine).</param>
@@ -41,6 +41,8 @@ public sealed class TitlePictures
     public bool TimesChanged { get; private set; }
 
     public int Loading => _loading.Count;
+    /// <summary>Loads through the picture cache or the web finished so far.</summary>
+    public int Fetched { get; private set; }
     public int Kept => _entries.Count;
 
     public string AddressOf(TitleItem title) => PictureAddress.Of(title.thumbnail_path, title.thumbnail_filename, _japanese);
@@ -54,13 +56,19 @@ public sealed class TitlePictures
             _recent.Remove(node);
             _recent.AddFirst(node);
             sprite = node.Value.Sprite;
+            // The record shown may be a later copy of the one the picture was fetched for.
+            if (node.Value.Time is { } time && time != title.imageSavedTime)
+            {
+                title.SetImageSavedTime(time);
+                TimesChanged = true;
+            }
             return true;
         }
         sprite = null;
         if (_loading.Contains(address)) return false;
         if (_web == null || !PictureAddress.IsWebAddress(address))
         {
-            Keep(address, _builtIn.GetTextureFromResource(title.thumbnail_filename));
+            Keep(address, _builtIn.GetTextureFromResource(title.thumbnail_filename), null);
             sprite = _entries[address].Value.Sprite;
             return true;
         }
@@ -85,20 +93,21 @@ public sealed class TitlePictures
         yield return fetch;
         _loading.Remove(address);
         if (_cancellation.IsCancellationRequested) yield break;
+        Fetched++;
         var result = fetch.IsCompletedSuccessfully ? fetch.Result : new PictureResult(null, title.imageSavedTime);
         if (!string.IsNullOrEmpty(result.CachedTime) && result.CachedTime != title.imageSavedTime)
         {
             title.SetImageSavedTime(result.CachedTime);
             TimesChanged = true;
         }
-        Keep(address, result.Texture ?? _builtIn.GetTextureFromResource(title.thumbnail_filename));
+        Keep(address, result.Texture ?? _builtIn.GetTextureFromResource(title.thumbnail_filename), title.imageSavedTime);
         Arrived?.Invoke();
     }
 
-    void Keep(string address, Texture? texture)
+    void Keep(string address, Texture? texture, string? time)
     {
         var sprite = texture == null ? null : Sprite.FromTexture(texture, System.Numerics.Vector2.Zero, address);
-        _entries[address] = _recent.AddFirst((address, sprite));
+        _entries[address] = _recent.AddFirst((address, sprite, time));
         while (_entries.Count > Capacity && _recent.Last is { } oldest)
         {
             _recent.RemoveLast();

@@ -143,7 +143,8 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         HomeManager.Register(Host);
         Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
         var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
-        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        // The loading image stays until the first screenful's pictures have come.
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.allLoadProcessFinished);
         Host.StepFrames(2, 1f / 30f);
 
         var boxes = screen.Lists[2]!.VisibleItems.OrderBy(p => p.Key).Select(p => p.Value.GetComponent<TitleBox>()!).ToList();
@@ -159,6 +160,29 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         var local = TimeZoneInfo.ConvertTime(new DateTimeOffset(2099, 1, 1, 10, 0, 0, TimeSpan.FromHours(9)), TimeZoneInfo.Local);
         Assert.Equal(local.ToString("yyyy/MM/dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) + "\nPlease wait for a while for release.",
             screen.DialogMessage!.Text);
+        ServerSession.Close();
+    }
+
+    [Fact]
+    public void Served_titles_show_the_servers_pictures_and_keep_their_picture_time()
+    {
+        Host.MakeCurrent();
+        Host.Device.IsNetworkReachable = () => true;
+        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
+            LiveContentServer.AccessCode), Host));
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.allLoadProcessFinished && HomeManager.Instance.Pictures!.Loading == 0);
+        Host.StepFrames(2, 1f / 30f);
+
+        var box = screen.Lists[2]!.VisibleItems.Values.Select(v => v.GetComponent<TitleBox>()!).Single(b => b.GetTitleId() == "part001");
+        Assert.True(box.PictureImage!.Object.ActiveSelf);
+        Assert.Equal(4, box.PictureImage.Sprite!.Texture.Width); // the English picture the server holds
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME); // leaving saves the picture times
+        var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001");
+        Assert.False(string.IsNullOrEmpty(saved.imageSavedTime));
         ServerSession.Close();
     }
 }
