@@ -4,6 +4,7 @@ using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
 using Keyhole.Game;
+using Keyhole.Game.Clear;
 using Keyhole.Game.Content;
 using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
@@ -184,5 +185,29 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001");
         Assert.False(string.IsNullOrEmpty(saved.imageSavedTime));
         ServerSession.Close();
+    }
+
+    [Fact]
+    public void A_served_title_goes_from_home_through_its_clear_and_the_finish_scene_back_home_cleared()
+    {
+        var screen = StartHome();
+        Tap(FirstBox(screen).Object);
+        _stage.Rig.StepUntil(() => screen.DownloadInfoShown && screen.InfoOk!.Interactable);
+        Tap(screen.InfoOk!.Object);
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == "quarzel4019_part002" && GameManager.HasInstance);
+        Host.StepFrames(30, 1f / 30f);
+
+        // The clear as the tap on a clearing object without its own animation starts it.
+        GameManager.Instance!.ClearGame(Host.ActiveScene.CreateObject("Cleared").AddComponent<Keyhole.Engine.Input.TapGesture>());
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == FinishScene.NAME);
+        Host.StepSeconds(2.5f, 1f / 30f);
+        Tap(Host.ActiveScene.Find("Canvas/HomeButton")!);
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == AppProperty.SN.SN_HOME && HomeManager.Instance!.allLoadProcessFinished);
+        Host.StepFrames(2, 1f / 30f);
+
+        screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        Assert.Equal("Cleared", FirstBox(screen).IconText!.Text);
+        var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single();
+        Assert.Equal((PlayStatus.PS_CLEAR, DownloadStatus.DS_DOWNLOAD), (saved.playStatus, saved.downloadStatus));
     }
 }
