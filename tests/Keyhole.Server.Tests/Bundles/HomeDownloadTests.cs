@@ -175,12 +175,11 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         HomeManager.Register(Host);
         Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
         var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
-        _stage.Rig.StepUntil(() => HomeManager.Instance!.allLoadProcessFinished && HomeManager.Instance.Pictures!.Loading == 0);
-        Host.StepFrames(2, 1f / 30f);
+        TitleBox? Box() => screen.Lists[2]!.VisibleItems.Values.Select(v => v.GetComponent<TitleBox>()!).SingleOrDefault(b => b.GetTitleId() == "part001");
+        _stage.Rig.StepUntil(() => Box() is { PictureImage.Object.ActiveSelf: true });
 
-        var box = screen.Lists[2]!.VisibleItems.Values.Select(v => v.GetComponent<TitleBox>()!).Single(b => b.GetTitleId() == "part001");
-        Assert.True(box.PictureImage!.Object.ActiveSelf);
-        Assert.Equal(4, box.PictureImage.Sprite!.Texture.Width); // the English picture the server holds
+        var box = Box()!;
+        Assert.Equal(4, box.PictureImage!.Sprite!.Texture.Width); // the English picture the server holds
         Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME); // leaving saves the picture times
         var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001");
         Assert.False(string.IsNullOrEmpty(saved.imageSavedTime));
