@@ -64,6 +64,19 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         return Host.ActiveScene.FindComponent<HomeScreen>()!;
     }
 
+    /// <summary>The home screen online, asking the live server for its catalogue and pictures.</summary>
+    HomeScreen StartHomeOnServer()
+    {
+        Host.MakeCurrent();
+        Host.Device.IsNetworkReachable = () => true;
+        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
+            LiveContentServer.AccessCode), Host));
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
+        return Host.ActiveScene.FindComponent<HomeScreen>()!;
+    }
+
     void Tap(SceneObject element)
     {
         var point = element.GetComponent<RectTransform>()!.ScreenCenter;
@@ -136,14 +149,7 @@ public sealed class HomeDownloadTests : IAsyncLifetime
     [Fact]
     public void The_home_screen_merges_the_servers_catalogue_and_an_announced_title_tells_its_local_release_time()
     {
-        Host.MakeCurrent();
-        Host.Device.IsNetworkReachable = () => true;
-        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
-            LiveContentServer.AccessCode), Host));
-        LoadManager.Register(Host);
-        HomeManager.Register(Host);
-        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        var screen = StartHomeOnServer();
         // The loading image stays until the first screenful's pictures have come.
         _stage.Rig.StepUntil(() => HomeManager.Instance!.allLoadProcessFinished);
         Host.StepFrames(2, 1f / 30f);
@@ -167,14 +173,7 @@ public sealed class HomeDownloadTests : IAsyncLifetime
     [Fact]
     public void Served_titles_show_the_servers_pictures_and_keep_their_picture_time()
     {
-        Host.MakeCurrent();
-        Host.Device.IsNetworkReachable = () => true;
-        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
-            LiveContentServer.AccessCode), Host));
-        LoadManager.Register(Host);
-        HomeManager.Register(Host);
-        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        var screen = StartHomeOnServer();
         TitleBox? Box() => screen.Lists[2]!.VisibleItems.Values.Select(v => v.GetComponent<TitleBox>()!).SingleOrDefault(b => b.GetTitleId() == "part001");
         _stage.Rig.StepUntil(() => Box() is { PictureImage.Object.ActiveSelf: true });
 
