@@ -23,9 +23,16 @@ public sealed class HomeDownloadTests : IAsyncLifetime
 
     GameHost Host => _stage.Rig.Host;
 
-    public async Task InitializeAsync()
+    public async Task InitializeAsync() => await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true));
+
+    async Task UseStage(ServedTitleStage stage)
     {
-        _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
+        if (_stage is not null)
+        {
+            _stage.Rig.Host.MakeCurrent();
+            await _stage.DisposeAsync();
+        }
+        _stage = stage;
         Host.MakeCurrent();
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
         GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
@@ -207,5 +214,21 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         Assert.Equal("Cleared", FirstBox(screen).IconText!.Text);
         var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single();
         Assert.Equal((PlayStatus.PS_CLEAR, DownloadStatus.DS_DOWNLOAD), (saved.playStatus, saved.downloadStatus));
+    }
+
+    [Fact]
+    public async Task Pictures_that_never_come_hold_the_loading_image_only_for_its_time_limit()
+    {
+        await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true, ("Faults:Pictures", "Hang")));
+        var screen = StartHomeOnServer();
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        Assert.True(screen.Loading);
+        Assert.True(HomeManager.Instance!.Pictures!.Loading > 0);
+
+        Host.StepSeconds(HomeManager.PictureWaitLimit + 0.2f, 1f / 30f);
+        Assert.False(screen.Loading);
+        // The list is there to use, its pictures still on their way.
+        Assert.NotEmpty(screen.Lists[0]!.VisibleItems);
+        ServerSession.Close();
     }
 }
