@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Keyhole.Engine.Imaging;
+using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 using Keyhole.TitleBuilder;
 using Keyhole.Window.Tests.Support;
@@ -17,18 +20,17 @@ public sealed class HomeWindowTests
         Directory.CreateDirectory(work);
         var streaming = Path.Combine(work, "streaming");
         var problems = new StringWriter();
-        var repo = StudyPicturesTests.RepoRoot();
+        var repo = RepoRoot();
         Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(repo, "content"),
             Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
-        var script = Path.Combine(repo, "content", "home", "scripts", $"01-pages.{language}.txt");
-        var (code, output) = StudyPicturesTests.Run(work, streaming, "--home", "--lang", language, "--data-dir", Path.Combine(work, "data"),
-            "--script", script);
+        var (code, output) = RunHome(work, streaming, language, Path.Combine(repo, "content", "home", "scripts", $"01-pages.{language}.txt"));
         Assert.True(code == 0, output);
 
         foreach (var page in new[] { "all", "normal", "hard", "cache", "option-menu" })
             Assert.True(File.Exists(Path.Combine(work, "out", $"home-{language}-{page}.png")), page + " was not drawn");
         // The first row's picture shows its keyhole: near-black pixels no banner colour has.
-        var all = StudyPicturesTests.Decode(Path.Combine(work, "out", $"home-{language}-all.png"));
+        var file = Path.Combine(work, "out", $"home-{language}-all.png");
+        var all = ImageDecoder.TryDecode(File.ReadAllBytes(file), file, ImageLimits.Default, out var error) ?? throw new InvalidDataException(error);
         Assert.True(DarkPixels(all, x0: 560, x1: 650, yDown0: 380, yDown1: 450) > 200, "no picture on the first row");
     }
 
@@ -43,5 +45,31 @@ public sealed class HomeWindowTests
                 if (picture.Pixels[i] < 40 && picture.Pixels[i + 1] < 40 && picture.Pixels[i + 2] < 40) dark++;
             }
         return dark;
+    }
+
+    static (int ExitCode, string Output) RunHome(string work, string streaming, string language, string script)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = work };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "keyhole.dll"), "--home", "--lang", language,
+                     "--data-dir", Path.Combine(work, "data"), "--script", script })
+            start.ArgumentList.Add(arg);
+        start.Environment["KEYHOLE_AUDIO"] = "off";
+        start.Environment[AppFolders.StreamingEnv] = streaming;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish its script within two minutes.");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
+        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
 }

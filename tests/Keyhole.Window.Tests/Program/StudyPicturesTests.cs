@@ -49,11 +49,11 @@ public sealed class StudyPicturesTests
         }
     }
 
-    internal static Texture Decode(string path) =>
+    static Texture Decode(string path) =>
         ImageDecoder.TryDecode(File.ReadAllBytes(path), Path.GetFileName(path), ImageLimits.Default, out var error)
         ?? throw new InvalidDataException($"{path}: {error}");
 
-    internal static (int ExitCode, string Output) Run(string workingDirectory, string streaming, params string[] args)
+    static (int ExitCode, string Output) Run(string workingDirectory, string streaming, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -77,7 +77,7 @@ public sealed class StudyPicturesTests
         return (process.ExitCode, output.Result + error.Result);
     }
 
-    internal static string RepoRoot()
+    static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
