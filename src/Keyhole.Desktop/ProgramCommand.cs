@@ -47,14 +47,18 @@ public static class ProgramCommand
 
         var root = new RootCommand("Keyhole: 3D escape-room titles.")
         {
-            language, dataDir, server, title, home, headless, script, screenshot, frames, frameTimes,
+            language, dataDir, server, title, headless, script, screenshot, frames, frameTimes,
         };
+        root.Options.Add(home);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(home) && result.GetValue(title) != null)
+                result.AddError("--home and --title each choose where the program starts; give one.");
+        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
-            if (result.GetValue(home) && result.GetValue(title) != null)
-                result.AddError("--home and --title each choose where the program starts; give one.");
         });
         root.SetAction(result => ProgramRunner.Run(new ProgramOptions
         {
