@@ -311,10 +311,11 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     public void ButtonClickForDialogOk()
     {
-        GameLog.Info("ButtonClickForDialogOk");
-        VexUtility.PlaySoundEffect(SE_BUTTON);
-        Screen?.HideDialog();
+        // The update dialog's OK leads to the store page.
         if (savedDialogType == DialogType.DIALOG_NEED_UPDATE_APP) Host!.Services.Get<ExternalLinks>().Open(ProductPages.StorePage(Japanese));
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        GameLog.Info("ButtonClickForDialogOk");
+        Screen?.HideDialog();
     }
 
     public void ButtonClickForDialogNg()
