@@ -56,7 +56,12 @@ public sealed class GameBootstrap(ProgramOptions options, FirstSceneHook firstSc
         ConnectServer(host);
         StartBundleService(host);
         // Mail and web links go to the desktop's handler, except in scripted or headless runs.
-        if (!Options.Headless && Options.ScriptFile == null) host.Services.Get<ExternalLinks>().Opener = "xdg-open";
+        if (!Options.Headless && Options.ScriptFile == null)
+        {
+            host.Services.Get<ExternalLinks>().Opener = "xdg-open";
+            // Shared texts go to the window's clipboard (asked for only once the window is open).
+            host.Services.Get<ShareSheet>().Clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
+        }
         return Host = host;
     }
 

@@ -29,6 +29,7 @@ public static class ProgramCommand
                 result.AddError($"--server needs an http or https URL, not '{Keyhole.Engine.Net.AddressPolicy.WithoutUserInfo(url)}'.");
         });
         var title = new Option<string?>("--title") { Description = "Open a title directly, for title authors (SERIES_TITLE).", HelpName = "SERIES_TITLE" };
+        var home = new Option<bool>("--home") { Description = "Start on the home screen, the tutorial counted as cleared (home play scripts)." };
         var headless = new Option<bool>("--headless") { Description = "Run the same frames without a window." };
         var script = new Option<string?>("--script") { Description = "Drive the program from a play script (docs/play-scripts.md).", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Draw the frames given by --frames, write a PNG and exit.", HelpName = "FILE" };
@@ -54,6 +55,12 @@ public static class ProgramCommand
         {
             language, dataDir, server, title, headless, script, screenshot, frames, frameTimes, watch, content,
         };
+        root.Options.Add(home);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(home) && result.GetValue(title) != null)
+                result.AddError("--home and --title each choose where the program starts; give one.");
+        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
@@ -69,6 +76,7 @@ public static class ProgramCommand
             DataDirectory = result.GetValue(dataDir),
             ServerUrl = result.GetValue(server),
             Title = result.GetValue(title),
+            Home = result.GetValue(home),
             Headless = result.GetValue(headless),
             ScriptFile = result.GetValue(script),
             ScreenshotFile = result.GetValue(screenshot),

@@ -13,6 +13,8 @@ public sealed record ProgramOptions
     public string? ServerUrl { get; init; }
     /// <summary>A title to open directly ("series_title"), for title authors.</summary>
     public string? Title { get; init; }
+    /// <summary>Start on the home screen as a player past the tutorial would (home play scripts).</summary>
+    public bool Home { get; init; }
     public bool Headless { get; init; }
     public string? ScriptFile { get; init; }
     public string? ScreenshotFile { get; init; }

@@ -4,6 +4,8 @@ using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Tasks;
 using Keyhole.Engine.UI;
+using Keyhole.Game.Ads;
+using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
 using Keyhole.Game.Server;
@@ -58,6 +60,18 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public bool titleListRefreshFinished;
     public bool hardModeExist;
     public HomeScreen? Screen;
+    /// <summary>The loading image has been closed after start-up.</summary>
+    public bool allLoadProcessFinished;
+    public TitlePictures? Pictures;
+
+    /// <summary>Longest wait for the first screenful of pictures behind the loading image.</summary>
+    public const float PictureWaitLimit = 3f;
+    /// <summary>Longest the loading image stays, whatever is still on its way.</summary>
+    public const float LoadingImageLimit = 6f;
+    public const string BGM_HOME = "bgm_home";
+
+    HomeAdverts? _adverts;
+    float _sinceStart;
 
     internal HomeTexts Texts => Screen?.Texts ?? HomeTexts.English;
     bool Japanese => Host?.Device.IsJapanese ?? false;
@@ -74,7 +88,24 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         if (AssetBundleManager.Service.Cache is { } cache) _bundleCache = new CatalogueBundleCache(cache, AssetBundleManager.Service.Registry);
         else if (BundleCacheFor(host) is { } made) _bundleCache = made;
 
+        VexUtility.PlayBgm("", BGM_HOME, false);
         downloadData = CatalogueStore.Load(host, _bundleCache);
+        Pictures = new TitlePictures(new BuiltInPictures(new EmbeddedPictureResources(), host.Device), PictureLoader(host), Japanese,
+            routine => StartCoroutine(routine), CancellationToken);
+        if (Screen != null)
+        {
+            Screen.Pictures = Pictures;
+            Pictures.Arrived += Screen.RefreshPictures;
+        }
+        var tutorialCleared = GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_TUTORIAL);
+        if (AdService.Instance is { } ads)
+        {
+            _adverts = new HomeAdverts(ads);
+            var banner = HomeAdverts.BannerAllowed(tutorialCleared, host.Device.IsNetworkReachable());
+            _adverts.Setup(banner);
+            Screen?.ReserveBannerStrip(banner);
+            host.ApplicationPaused += OnApplicationPause;
+        }
         Screen?.ShowSort(GamePreferences.Shared.GetInt(AppProperty.PPID.PPID_SORT_TITLE));
         Screen?.ShowPage(Shared.lastSelectedSection);
 
@@ -93,12 +124,51 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
             OpenDialog(DialogType.DIALOG_COMMON, false, failure?.Message(Japanese) ?? Texts.LoadFailed);
             return;
         }
-        if (!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_TUTORIAL) && Titles.Count > 0)
+        if (!tutorialCleared && Titles.Count > 0)
         {
             ButtonClickOnTitleItem(0);
             return;
         }
         StartCoroutine(RefreshProcess());
+        if (_adverts != null) StartCoroutine(_adverts.ShowAfterClear());
+    }
+
+    /// <summary>Served pictures come through the picture cache; without a server only built-in ones show.</summary>
+    static ImageDownloader? PictureLoader(GameHost host) =>
+        ServerSession.Connection is { } connection
+            ? new ImageDownloader(connection, new WWWCache(host.Folders.TemporaryCachePath), () => host.Device.LocalNow())
+            : null;
+
+    /// <summary>The loading image goes once the list is built and its first screenful of pictures is in, each wait bounded.</summary>
+    protected override void Update()
+    {
+        if (allLoadProcessFinished || Screen == null) return;
+        _sinceStart += Host!.Clock.DeltaTime;
+        var picturesIn = Pictures == null || _sinceStart >= PictureWaitLimit || Pictures.AllKnown(Screen.TitlesOnScreen());
+        if (!(titleListRefreshFinished && picturesIn) && _sinceStart < LoadingImageLimit) return;
+        allLoadProcessFinished = true;
+        Screen.HideLoadingImage();
+        GameLog.Info("CloseLoadingImage");
+        SavePictureTimes();
+    }
+
+    protected override void OnDestroy()
+    {
+        SavePictureTimes();
+        _adverts?.Release();
+        if (Host is { } host) host.ApplicationPaused -= OnApplicationPause;
+    }
+
+    /// <summary>Resume from the background: the foreground rule of the adverts.</summary>
+    public void OnApplicationPause(bool pauseStatus) => _adverts?.OnApplicationPause(pauseStatus);
+
+    public LocalBanner? HomeBanner => _adverts?.Banner;
+
+    void SavePictureTimes()
+    {
+        if (Pictures is not { TimesChanged: true }) return;
+        Pictures.TimesSaved();
+        SaveProcess();
     }
 
     static CatalogueBundleCache? BundleCacheFor(GameHost host) =>
@@ -194,13 +264,22 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     public void ButtonClickForSection(int page)
     {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
         if (page < 0 || page > 2 || (page > 0 && !hardModeExist && page == 2)) return;
+        // On the page shown the section button takes its list back to the top.
+        if (Screen?.Pages is { } pages && pages.CurrentPage == page) Screen.Lists[page]?.ScrollToStart();
         Shared.lastSelectedSection = page;
         Screen?.ShowPage(page);
     }
 
     public void OnPageChanged(int page)
     {
+        // Without hard titles a flick turns no page: the pages glide back (the drag still picks no title).
+        if (!hardModeExist && page != Shared.lastSelectedSection)
+        {
+            Screen?.Pages?.MoveToPage(Shared.lastSelectedSection);
+            return;
+        }
         Shared.lastSelectedSection = page;
         Screen?.ShowPage(page, movePages: false);
     }
@@ -234,6 +313,9 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     public void ButtonClickForDialogOk()
     {
+        // The update dialog's OK leads to the store page.
+        if (savedDialogType == DialogType.DIALOG_NEED_UPDATE_APP) Host!.Services.Get<ExternalLinks>().Open(ProductPages.StorePage(Japanese));
+        VexUtility.PlaySoundEffect(SE_BUTTON);
         GameLog.Info("ButtonClickForDialogOk");
         Screen?.HideDialog();
         if (savedDialogType == DialogType.DIALOG_LEAVE_APP) Host!.QuitRequested = true;
@@ -242,6 +324,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public void ButtonClickForDialogNg()
     {
         GameLog.Info("ButtonClickForDialogNg");
+        VexUtility.PlaySoundEffect(SE_BUTTON);
         Screen?.HideDialog();
     }
 
@@ -277,11 +360,46 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     public void OpenConfigPanel()
     {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
         Screen?.ShowNotificationSwitch(!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
         Screen?.ConfigPanel?.Show();
+        _adverts?.HideBanner();
     }
 
-    public void CloseConfigPanel() => Screen?.ConfigPanel?.Hide();
+    public void CloseConfigPanel()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Screen?.ConfigPanel?.Hide();
+        _adverts?.ShowBanner();
+    }
+
+    const string SE_BUTTON = "se_button1";
+
+    /// <summary>The settings panel's share: the catch phrase, tags and store page, to the desktop's clipboard.</summary>
+    public void ButtonClickForShare()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Host!.Services.Get<ShareSheet>().Share(ProductPages.ShareText(Japanese));
+    }
+
+    /// <summary>The store page in the player's language.</summary>
+    public void OpenReview()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Host!.Services.Get<ExternalLinks>().Open(ProductPages.StorePage(Japanese));
+    }
+
+    public void ButtonClickForOptionShare()
+    {
+        CloseOptionMenu();
+        ButtonClickForShare();
+    }
+
+    public void ButtonClickForOptionReview()
+    {
+        CloseOptionMenu();
+        OpenReview();
+    }
 
     public void ButtonClickForNotification() => Screen?.ShowNotificationSwitch(LocalPushNotification.For(Host!).Toggle());
 

@@ -1,4 +1,5 @@
 using Keyhole.Engine;
+using Keyhole.Engine.Assets;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 
@@ -11,6 +12,7 @@ namespace Keyhole.Game.Home;
 public sealed class HomeScreen : Component
 {
     public const float RowHeight = 230;
+    const float TitleAreaTop = 330;
 
     public HomeTexts Texts = HomeTexts.English;
     public UiText? SectionName;
@@ -40,6 +42,11 @@ public sealed class HomeScreen : Component
     public ModalDialog? CacheMenuDialog;
     public RecyclingList? CacheListView;
     public readonly CacheList Cache = new();
+    /// <summary>Covers the screen from start-up until the list and its first screenful of pictures are there.</summary>
+    public SceneObject? LoadingImage;
+    /// <summary>The list's pictures; set by the controller at start.</summary>
+    public TitlePictures? Pictures;
+    public RectTransform? TitleArea;
 
     readonly List<TitleItem>[] _pageTitles = [[], [], []];
     List<TitleItem> _all = [];
@@ -92,7 +99,8 @@ public sealed class HomeScreen : Component
         var sortButton = sortRow.Button("SortButton", texts.SortButton, manager.OpenSortDialog, Accent, 28).Anchor(1, 0.5f).Size(200, 60);
         sortButton.Child("Text").Get<UiText>().Color = Color.Black;
 
-        var area = ui.Empty("TitleArea").Stretch(0, 20, 0, 330);
+        var area = ui.Empty("TitleArea").Stretch(0, 20, 0, TitleAreaTop);
+        screen.TitleArea = area.Rect;
         var paged = area.PagedView("TitlePages");
         screen.Pages = paged.Get<PagedView>();
         screen.Pages.OnPageChanged.AddListener(manager.OnPageChanged);
@@ -108,6 +116,10 @@ public sealed class HomeScreen : Component
         }
 
         screen.BuildDialogs(ui, texts, manager);
+        PressParticle.Build(scene);
+        var loading = ui.Panel("LoadingImage", Background);
+        loading.Text("Text", texts.Loading, 36, TextAnchor.MiddleCenter, Accent).Stretch().Get<UiText>().RaycastTarget = false;
+        screen.LoadingImage = loading.Object;
     }
 
     void BuildDialogs(UiNode ui, HomeTexts texts, HomeManager manager)
@@ -148,19 +160,22 @@ public sealed class HomeScreen : Component
 
         var config = ui.Dialog("ConfigPanel");
         ConfigPanel = config.Get<ModalDialog>();
-        var configPanel = Window(config, 600, 620);
+        var configPanel = Window(config, 600, 850);
         configPanel.Text("Header", texts.Settings, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "CloseButton"],
-            [texts.ClearCache, texts.Report, "", texts.Close],
-            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification, manager.CloseConfigPanel], accentFrom: 3);
+        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "ShareButton", "ReviewButton", "CloseButton"],
+            [texts.ClearCache, texts.Report, "", texts.Share, texts.Review, texts.Close],
+            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification,
+                manager.ButtonClickForShare, manager.OpenReview, manager.CloseConfigPanel], accentFrom: 5);
         NotificationLabel = labels[2];
 
         var menu = ui.Dialog("OptionMenuDialog");
         OptionMenuDialog = menu.Get<ModalDialog>();
-        var menuPanel = Window(menu, 560, 620);
+        var menuPanel = Window(menu, 560, 850);
         menuPanel.Text("Header", texts.TitleMenu, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        ButtonColumn(menuPanel, ["CacheButton", "ReportButton", "PlayButton", "CloseButton"], [texts.ClearCache, texts.Report, texts.Play, texts.Close],
-            [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay, manager.CloseOptionMenu], accentFrom: 2);
+        ButtonColumn(menuPanel, ["CacheButton", "ShareButton", "ReviewButton", "ReportButton", "PlayButton", "CloseButton"],
+            [texts.ClearCache, texts.Share, texts.Review, texts.Report, texts.Play, texts.Close],
+            [manager.ButtonClickForOptionClearCache, manager.ButtonClickForOptionShare, manager.ButtonClickForOptionReview,
+                manager.ButtonClickForOptionReport, manager.ButtonClickForOptionPlay, manager.CloseOptionMenu], accentFrom: 4);
 
         var cache = ui.Dialog("CacheMenuDialog");
         CacheMenuDialog = cache.Get<ModalDialog>();
@@ -234,7 +249,35 @@ public sealed class HomeScreen : Component
         var title = _pageTitles[page][item];
         box.Show(title, _all.IndexOf(title), _seriesName(title.series_id), _japanese, Texts,
             index => Manager?.ButtonClickOnTitleItem(index), index => Manager?.ButtonClickOnTitleOption(index));
+        Sprite? picture = null;
+        Pictures?.TryGet(title, out picture);
+        box.ShowPicture(picture);
     }
+
+    /// <summary>Rows show their pictures once they have come.</summary>
+    public void RefreshPictures()
+    {
+        foreach (var list in Lists) list?.RefreshVisibleItems();
+    }
+
+    /// <summary>The titles of the rows on screen in the page shown: the first screenful the loading image waits for.</summary>
+    public IEnumerable<TitleItem> TitlesOnScreen()
+    {
+        var page = Pages?.CurrentPage ?? 0;
+        if (page is < 0 or > 2 || Lists[page] is not { } list) yield break;
+        foreach (var item in list.VisibleItems.Keys)
+            if (item < _pageTitles[page].Count) yield return _pageTitles[page][item];
+    }
+
+    public bool Loading => LoadingImage is { ActiveSelf: true };
+
+    /// <summary>The list ends above the banner's strip when there is a banner, so no row hides behind it.</summary>
+    public void ReserveBannerStrip(bool reserved)
+    {
+        TitleArea?.Stretch(0, reserved ? Ads.AdOverlay.StripHeight + 10 : 20, 0, TitleAreaTop);
+    }
+
+    public void HideLoadingImage() => LoadingImage?.SetActive(false);
 
     public void ShowPage(int page, bool movePages = true)
     {

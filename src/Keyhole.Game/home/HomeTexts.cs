@@ -7,7 +7,8 @@ public sealed record HomeTexts(
     string UpdateHeader, string DownloadMessage, string UpdateMessage, string PartlyCachedMessage,
     string NetworkError, string Develop, string Stop, string Wait, string NeedUpdate, string Report,
     string ClearCache, string CacheHeader, string CacheDescription, string CacheRemark, string SelectAll, string DeselectAll,
-    string Delete, string PreInstalled, string Close, string LoadFailed, string[] Badges, string TitleMenu, string Play)
+    string Delete, string PreInstalled, string Close, string LoadFailed, string[] Badges, string TitleMenu, string Play,
+    string Loading, string Share, string Review)
 {
     public static readonly HomeTexts Japanese = new(
         "キーホール", ["全モード", "ノーマルモード", "ハードモード"], ["新着順", "人気順", "シリーズ順"], "並べ替え", "並べ替え", "各種設定",
@@ -22,7 +23,8 @@ public sealed record HomeTexts(
         "本タイトルをプレイするためには\nアプリをアップデートする必要があります\n最低動作バージョン：", "レポート",
         "キャッシュクリア", "キャッシュクリア", "ゲームデータのキャッシュを削除しますか？\n※セーブデータは削除されません",
         "※プリインストールのタイトルは削除できません", "全て選択", "全て解除", "削除", "プリインストール", "閉じる",
-        "タイトルを開けませんでした", ["配信予定", "開発中", "停止中", "プレイ中", "クリア", "NEW"], "タイトルメニュー", "プレイ");
+        "タイトルを開けませんでした", ["配信予定", "開発中", "停止中", "プレイ中", "クリア", "NEW"], "タイトルメニュー", "プレイ",
+        "読み込み中...", "シェア", "レビュー");
 
     public static readonly HomeTexts English = new(
         "Keyhole", ["all levels", "normal", "hard"], ["Newest", "Popularity", "Series"], "SORT", "Sorting", "Settings",
@@ -37,7 +39,8 @@ public sealed record HomeTexts(
         "You will need to update your app.\nThe minimum version：", "Report",
         "Clear cached files", "Clear cached files", "Do you want to delete the game data cache?\n*It does not delete the save data.",
         "Pre-installed titles cannot be removed.", "Select All", "Deselect All", "Delete", "Pre-installed", "Close",
-        "The title could not be opened.", ["Coming", "In development", "Stopped", "Playing", "Cleared", "NEW"], "Title Menu", "Play");
+        "The title could not be opened.", ["Coming", "In development", "Stopped", "Playing", "Cleared", "NEW"], "Title Menu", "Play",
+        "Loading...", "Share", "Review");
 
     public static HomeTexts For(bool japanese) => japanese ? Japanese : English;
 

@@ -1,4 +1,5 @@
 using Keyhole.Engine;
+using Keyhole.Engine.Assets;
 using Keyhole.Engine.Scenes;
 using Keyhole.Engine.UI;
 
@@ -8,6 +9,8 @@ namespace Keyhole.Game.Home;
 public sealed class TitleBox : Component
 {
     public UiImage? TitleImage;
+    /// <summary>The title's picture over the banner colour; hidden until it has come.</summary>
+    public UiImage? PictureImage;
     public UiText? NameText;
     public UiText? SeriesText;
     public UiText? StatusText;
@@ -41,6 +44,7 @@ public sealed class TitleBox : Component
         seriesIdAndTitleId = series + "_" + title;
     }
 
+    static readonly Color Inner = new(0.12f, 0.12f, 0.16f);
     static readonly System.Collections.Immutable.ImmutableArray<Color> Frames = [new(0.36f, 0.62f, 0.93f), new(0.9f, 0.35f, 0.32f), new(0.6f, 0.6f, 0.6f)];
 
     public void Show(TitleItem title, int index, string seriesName, bool japanese, HomeTexts texts, Action<int> onTap, Action<int> onOption)
@@ -69,6 +73,16 @@ public sealed class TitleBox : Component
             IconText.Color = badges.Icon == 2 ? new Color(1f, 0.85f, 0.2f) : Color.White;
         }
         if (DownloadText != null) DownloadText.Text = badges.Download switch { 0 => "●", 1 => "◆", _ => "○" };
+    }
+
+    /// <summary>The title's picture, or none yet (the banner colour and the name show alone).</summary>
+    public void ShowPicture(Sprite? picture)
+    {
+        if (PictureImage == null) return;
+        PictureImage.Sprite = picture;
+        PictureImage.Object.SetActive(picture != null);
+        // Round a picture of another shape the banner shows the box's own colour, not the series colour.
+        if (TitleImage != null && picture != null) TitleImage.Color = Inner;
     }
 
     /// <summary>A banner colour of its own for each series, so the list reads at a glance without pictures.</summary>
@@ -104,9 +118,12 @@ public sealed class TitleBox : Component
     {
         var row = UiBuilder.Template("TitleBoxObject", 700, 230);
         var frame = row.Panel("FrameImage", Frames[0]).Stretch(6, 6, 6, 6).RaycastTarget(false);
-        var inner = frame.Panel("Inner", new Color(0.12f, 0.12f, 0.16f)).Stretch(6, 6, 6, 6).RaycastTarget(false);
+        var inner = frame.Panel("Inner", Inner).Stretch(6, 6, 6, 6).RaycastTarget(false);
         var banner = inner.Panel("TitleImage", Color.Gray).Stretch(0, 70, 0, 0);
         banner.RaycastTarget(false);
+        var picture = banner.Image("Picture", color: Color.White).Stretch().Active(false);
+        picture.Get<UiImage>().PreserveAspect = true;
+        picture.Get<UiImage>().RaycastTarget = false;
         var name = banner.Text("Name", "", 44, TextAnchor.MiddleLeft, Color.White).Stretch(24, 0, 160, 0);
         name.Get<UiText>().RaycastTarget = false;
         var status = banner.Text("StatusImage", "", 28, TextAnchor.UpperRight, new Color(1f, 0.9f, 0.9f)).Stretch(0, 0, 110, 14);
@@ -126,6 +143,7 @@ public sealed class TitleBox : Component
         box.OptionButton = option.Get<UiButton>();
         box.FrameImage = frame.Get<UiImage>();
         box.TitleImage = banner.Get<UiImage>();
+        box.PictureImage = picture.Get<UiImage>();
         box.NameText = name.Get<UiText>();
         box.SeriesText = series.Get<UiText>();
         box.StatusText = status.Get<UiText>();

@@ -34,7 +34,7 @@ public class FolderDependencyTests
         ["clear"] = [.. Ground, "ads", "animators"],
         ["ads"] = ["persistence"],
         ["server"] = ["persistence", "content"],
-        ["home"] = [.. Ground, "server"],
+        ["home"] = [.. Ground, "server", "ads"],
     };
 
     static readonly Dictionary<string, string> NamespaceOfFolder = new()

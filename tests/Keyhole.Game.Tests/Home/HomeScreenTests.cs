@@ -12,7 +12,7 @@ using Keyhole.TitleBuilder;
 namespace Keyhole.Game.Tests.Home;
 
 /// <summary>The home screen headless, tapped through the real UI path: the list, sorting, the checks, and home to game to home.</summary>
-public sealed class HomeScreenTests : IDisposable
+public sealed partial class HomeScreenTests : IDisposable
 {
     const float Frame = 1f / 30f;
 
@@ -47,10 +47,10 @@ public sealed class HomeScreenTests : IDisposable
         throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
 
-    GameHost Start(bool japanese = false, Action<DownloadData>? edit = null)
+    GameHost Start(bool japanese = false, Action<DownloadData>? edit = null, bool online = false, int steps = 3)
     {
         var host = new GameHost(AppFolders.UnderRoot(Path.Combine(_root, "run"), StreamingFolder).EnsureCreated(),
-            new DeviceInfo { IsJapanese = japanese, AppVersion = "1.0.0", IsNetworkReachable = () => false });
+            new DeviceInfo { IsJapanese = japanese, AppVersion = "1.0.0", IsNetworkReachable = () => online });
         host.MakeCurrent();
         GamePreferences.Shared = _preferences;
         _preferences.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
@@ -64,7 +64,7 @@ public sealed class HomeScreenTests : IDisposable
         LoadManager.Register(host);
         HomeManager.Register(host);
         host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        host.StepFrames(3, Frame);
+        host.StepFrames(steps, Frame);
         return host;
     }
 

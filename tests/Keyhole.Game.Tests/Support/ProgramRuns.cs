@@ -39,14 +39,20 @@ sealed class ProgramRuns : IDisposable
     }
 
     /// <summary>One run of the program on <see cref="DataFolder"/>, a fresh process as far as the game can tell.</summary>
-    public (int ExitCode, string Output) PlayScript(string seriesAndTitle, string language, string script)
+    public (int ExitCode, string Output) PlayScript(string seriesAndTitle, string language, string script) =>
+        Play(new ProgramOptions { Title = seriesAndTitle }, language, script);
+
+    /// <summary>A home play script: the program starts on the home screen (--home).</summary>
+    public (int ExitCode, string Output) PlayHomeScript(string language, string script) =>
+        Play(new ProgramOptions { Home = true }, language, script);
+
+    (int ExitCode, string Output) Play(ProgramOptions start, string language, string script)
     {
         var output = new StringWriter();
-        var exitCode = ProgramRunner.Run(new ProgramOptions
+        var exitCode = ProgramRunner.Run(start with
         {
             Headless = true,
             Language = language,
-            Title = seriesAndTitle,
             DataDirectory = DataFolder,
             StreamingDirectory = Streaming,
             ScriptFile = script,

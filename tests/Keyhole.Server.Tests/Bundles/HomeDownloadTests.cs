@@ -4,6 +4,7 @@ using Keyhole.Engine.Scenes;
 using Keyhole.Engine.Storage;
 using Keyhole.Engine.UI;
 using Keyhole.Game;
+using Keyhole.Game.Clear;
 using Keyhole.Game.Content;
 using Keyhole.Game.Home;
 using Keyhole.Game.Persistence;
@@ -22,9 +23,16 @@ public sealed class HomeDownloadTests : IAsyncLifetime
 
     GameHost Host => _stage.Rig.Host;
 
-    public async Task InitializeAsync()
+    public async Task InitializeAsync() => await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true));
+
+    async Task UseStage(ServedTitleStage stage)
     {
-        _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
+        if (_stage is not null)
+        {
+            _stage.Rig.Host.MakeCurrent();
+            await _stage.DisposeAsync();
+        }
+        _stage = stage;
         Host.MakeCurrent();
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
         GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
@@ -60,6 +68,19 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         HomeManager.Register(Host);
         Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
         Host.StepFrames(3, 1f / 30f);
+        return Host.ActiveScene.FindComponent<HomeScreen>()!;
+    }
+
+    /// <summary>The home screen online, asking the live server for its catalogue and pictures.</summary>
+    HomeScreen StartHomeOnServer()
+    {
+        Host.MakeCurrent();
+        Host.Device.IsNetworkReachable = () => true;
+        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
+            LiveContentServer.AccessCode), Host));
+        LoadManager.Register(Host);
+        HomeManager.Register(Host);
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
         return Host.ActiveScene.FindComponent<HomeScreen>()!;
     }
 
@@ -135,15 +156,9 @@ public sealed class HomeDownloadTests : IAsyncLifetime
     [Fact]
     public void The_home_screen_merges_the_servers_catalogue_and_an_announced_title_tells_its_local_release_time()
     {
-        Host.MakeCurrent();
-        Host.Device.IsNetworkReachable = () => true;
-        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
-            LiveContentServer.AccessCode), Host));
-        LoadManager.Register(Host);
-        HomeManager.Register(Host);
-        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        var screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
-        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        var screen = StartHomeOnServer();
+        // The loading image stays until the first screenful's pictures have come.
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.allLoadProcessFinished);
         Host.StepFrames(2, 1f / 30f);
 
         var boxes = screen.Lists[2]!.VisibleItems.OrderBy(p => p.Key).Select(p => p.Value.GetComponent<TitleBox>()!).ToList();
@@ -159,6 +174,61 @@ public sealed class HomeDownloadTests : IAsyncLifetime
         var local = TimeZoneInfo.ConvertTime(new DateTimeOffset(2099, 1, 1, 10, 0, 0, TimeSpan.FromHours(9)), TimeZoneInfo.Local);
         Assert.Equal(local.ToString("yyyy/MM/dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) + "\nPlease wait for a while for release.",
             screen.DialogMessage!.Text);
+        ServerSession.Close();
+    }
+
+    [Fact]
+    public void Served_titles_show_the_servers_pictures_and_keep_their_picture_time()
+    {
+        var screen = StartHomeOnServer();
+        TitleBox? Box() => screen.Lists[2]!.VisibleItems.Values.Select(v => v.GetComponent<TitleBox>()!).SingleOrDefault(b => b.GetTitleId() == "part001");
+        _stage.Rig.StepUntil(() => Box() is { PictureImage.Object.ActiveSelf: true });
+
+        var box = Box()!;
+        Assert.Equal(4, box.PictureImage!.Sprite!.Texture.Width); // the English picture the server holds
+        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME); // leaving saves the picture times
+        var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single(t => t.title_id == "part001");
+        Assert.False(string.IsNullOrEmpty(saved.imageSavedTime));
+        ServerSession.Close();
+    }
+
+    [Fact]
+    public void A_served_title_goes_from_home_through_its_clear_and_the_finish_scene_back_home_cleared()
+    {
+        var screen = StartHome();
+        Tap(FirstBox(screen).Object);
+        _stage.Rig.StepUntil(() => screen.DownloadInfoShown && screen.InfoOk!.Interactable);
+        Tap(screen.InfoOk!.Object);
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == "quarzel4019_part002" && GameManager.HasInstance);
+        Host.StepFrames(30, 1f / 30f);
+
+        // The clear as the tap on a clearing object without its own animation starts it.
+        GameManager.Instance!.ClearGame(Host.ActiveScene.CreateObject("Cleared").AddComponent<Keyhole.Engine.Input.TapGesture>());
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == FinishScene.NAME);
+        Host.StepSeconds(2.5f, 1f / 30f);
+        Tap(Host.ActiveScene.Find("Canvas/HomeButton")!);
+        _stage.Rig.StepUntil(() => Host.ActiveScene.Name == AppProperty.SN.SN_HOME && HomeManager.Instance!.allLoadProcessFinished);
+        Host.StepFrames(2, 1f / 30f);
+
+        screen = Host.ActiveScene.FindComponent<HomeScreen>()!;
+        Assert.Equal("Cleared", FirstBox(screen).IconText!.Text);
+        var saved = Saver.Load<DownloadData>(AppProperty.DB.DB_NAME_SAVED_DL_DATA).zipSeriesDatas.title!.Single();
+        Assert.Equal((PlayStatus.PS_CLEAR, DownloadStatus.DS_DOWNLOAD), (saved.playStatus, saved.downloadStatus));
+    }
+
+    [Fact]
+    public async Task Pictures_that_never_come_hold_the_loading_image_only_for_its_time_limit()
+    {
+        await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true, ("Faults:Pictures", "Hang")));
+        var screen = StartHomeOnServer();
+        _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
+        Assert.True(screen.Loading);
+        Assert.True(HomeManager.Instance!.Pictures!.Loading > 0);
+
+        Host.StepSeconds(HomeManager.PictureWaitLimit + 0.2f, 1f / 30f);
+        Assert.False(screen.Loading);
+        // The list is there to use, its pictures still on their way.
+        Assert.NotEmpty(screen.Lists[0]!.VisibleItems);
         ServerSession.Close();
     }
 }

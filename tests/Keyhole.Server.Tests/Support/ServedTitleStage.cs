@@ -14,11 +14,12 @@ sealed class ServedTitleStage : IAsyncDisposable
     public LiveContentServer Server { get; }
     public BundleServiceRig Rig { get; }
 
-    public static async Task<ServedTitleStage> StartAsync(bool swapIntoManager = false)
+    /// <param name="settings">Server settings for this stage, such as a fault ("Faults:Pictures", "Hang").</param>
+    public static async Task<ServedTitleStage> StartAsync(bool swapIntoManager = false, params (string Key, string Value)[] settings)
     {
         var content = new TestContent();
         ServedTitleBundles.BuildInto(content);
-        var server = await LiveContentServer.StartAsync(content);
+        var server = await LiveContentServer.StartAsync(content, settings);
         return new ServedTitleStage(content, server, new BundleServiceRig(server, swapIntoManager: swapIntoManager));
     }
 

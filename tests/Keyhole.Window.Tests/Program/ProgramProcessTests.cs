@@ -32,6 +32,7 @@ public sealed class ProgramProcessTests
     [InlineData("--headless --script does-not-exist.txt", "cannot be read")]
     [InlineData("--headless --frames abc", "--frames needs a whole number of frames, not 'abc'")]
     [InlineData("--headless --frames 99999999999", "--frames can be at most 2147483647")]
+    [InlineData("--headless --home --title quarzel4001_part001", "--home and --title each choose where the program starts")]
     public void Bad_usage_exits_with_code_2_and_says_why(string arguments, string message)
     {
         var (exitCode, _, error) = RunProgram(arguments.Split(' '), withoutDisplay: true);
