@@ -36,6 +36,14 @@ public sealed class ScriptedProgram
         Assert.True(code == 0, output);
     }
 
+    /// <summary>Plays one of the home screen's scripts ("01-pages.en.txt"), starting on the home screen; it must pass.</summary>
+    public void PlayHome(string language, string script)
+    {
+        var (code, output) = Run("--home", "--lang", language, "--data-dir", Data,
+            "--script", Path.Combine(RepoRoot(), "content", "home", "scripts", script));
+        Assert.True(code == 0, output);
+    }
+
     /// <summary>A screenshot a script wrote into "out".</summary>
     public Texture Picture(string fileName) => Decode(Path.Combine(Work, "out", fileName));
 
