@@ -134,6 +134,24 @@ public sealed partial class PlayScriptRunner
                     Tap(point.Value, step.Line);
                     return true;
                 }
+            case SelectItemStep select:
+                {
+                    if (!Keyhole.Game.GameManager.HasInstance || Keyhole.Game.GameManager.Instance is not { } game)
+                    {
+                        problem = "no game scene is running";
+                        return false;
+                    }
+                    if (game.GetSelectedItemId() == select.ItemId) return true;
+                    if (game.ShowItemSlotOf(select.ItemId) is not { } slot)
+                    {
+                        problem = $"the item '{select.ItemId}' is not held";
+                        return false;
+                    }
+                    var point = ScriptTargets.UiTapPoint(slot, out problem);
+                    if (point == null) return false;
+                    Tap(point.Value, step.Line);
+                    return true;
+                }
             case TapPointStep tap:
                 Tap(ScriptScreen.ToScreen(_host, tap.Point), step.Line);
                 return true;

@@ -19,6 +19,11 @@ public static class TitleChecks
         new ItemPoseCheck(),
         new PuzzleAnswerCheck(),
         new FaderPositionCheck(),
+        new TableCellCheck(),
+        new RoomLinkCheck(),
+        new ObjectNameCheck(),
+        new StallingContentCheck(),
+        new TitlePictureCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,

@@ -1,0 +1,238 @@
+using System.Diagnostics;
+
+namespace Keyhole.TitleBuilder.Solving;
+
+/// <summary>
+/// Explores every state a title can reach from a new game, breadth first, by playing it in
+/// headless sessions of the real runtime. A state is restored by starting the title again on
+/// its data folder as last written (the game continues from its save) and replaying the taps
+/// that opened the animators open then; when that does not give the same state back, the
+/// state's path is replayed from a new game. Breadth first, the first clear found is a shortest
+/// solution in steps.
+/// </summary>
+public sealed class TitleSolver(string streaming, string workRoot, string seriesAndTitleId, SolverLimits limits, int seed = 1)
+{
+    readonly Dictionary<string, SolverState> _states = new(StringComparer.Ordinal);
+    readonly SolveResult _result = new() { SeriesAndTitleId = seriesAndTitleId };
+    readonly Stopwatch _clock = new();
+    GameSession? _session;
+    SolverState? _at;
+    int _runs;
+    // Objects with a touch event that some state could not tap (with why), and those some state could.
+    readonly Dictionary<string, string> _untappable = new(StringComparer.Ordinal);
+    readonly HashSet<string> _tapped = new(StringComparer.Ordinal);
+
+    public SolveResult Run()
+    {
+        _clock.Start();
+        try
+        {
+            Explore();
+        }
+        finally
+        {
+            _result.TotalMilliseconds = _clock.Elapsed.TotalMilliseconds;
+            try { Directory.Delete(workRoot, recursive: true); } catch (IOException) { }
+        }
+        return _result;
+    }
+
+    void Explore()
+    {
+        var lines = new List<string> { "wait 1" };
+        if (NewSession(null, out var problem) is not { } session)
+        {
+            _result.Errors.Add(problem);
+            return;
+        }
+        session.Wait(29, []);
+        if (!session.WaitQuiet(lines, out var stall))
+        {
+            _result.Errors.Add("at the start: " + stall);
+            return;
+        }
+        var start = Add(session, null, null, lines);
+        var queue = new Queue<SolverState>([start]);
+        SolverState? cleared = null;
+        while (queue.Count > 0)
+        {
+            var state = queue.Dequeue();
+            if (state.Cleared) continue;
+            if (!MoveTo(state)) continue;
+            var steps = _session!.CandidateSteps(out var untappable);
+            foreach (var (path, reason) in untappable) _untappable.TryAdd(path, reason);
+            _tapped.UnionWith(steps.Select(s => s.Path));
+            foreach (var step in steps)
+            {
+                if (OverLimits()) return;
+                if (_at != state && !MoveTo(state)) break;
+                var stepLines = new List<string>();
+                if (!_session!.Apply(step, stepLines, out problem))
+                {
+                    if (_session.Faults.Count > 0) _result.Errors.Add($"{state.PathText()} > {step}: {problem}");
+                    _at = null;
+                    continue;
+                }
+                if (!_session.WaitQuiet(stepLines, out stall))
+                {
+                    _result.Errors.Add($"stall after {Joined(state, step)}: {stall}");
+                    _at = null;
+                    continue;
+                }
+                var key = _session.Key();
+                if (key == state.Key)
+                {
+                    _at = state; // nothing changed: go on from here without a restore
+                    continue;
+                }
+                if (_states.TryGetValue(key, out var known))
+                {
+                    state.Next.Add((step, known));
+                    _at = known;
+                    continue;
+                }
+                var next = Add(_session, state, step, stepLines);
+                state.Next.Add((step, next));
+                if (next.Cleared) cleared ??= next;
+                else queue.Enqueue(next);
+            }
+        }
+        _result.States = _states.Count;
+        foreach (var (path, reason) in _untappable.Where(u => !_tapped.Contains(u.Key)))
+            _result.Notes.Add($"{path} has a touch event but no state could tap it: {reason}");
+        if (cleared != null) Solution(cleared);
+        Analyse();
+    }
+
+    static string Joined(SolverState state, SolverStep step) => state.Via == null ? step.ToString() : $"{state.PathText()} > {step}";
+
+    bool OverLimits()
+    {
+        if (_states.Count >= limits.MaxStates) Incomplete($"more than {limits.MaxStates} states");
+        else if (_clock.Elapsed > limits.MaxTime) Incomplete($"more than {limits.MaxTime.TotalSeconds:0} s");
+        else return false;
+        return true;
+    }
+
+    void Incomplete(string reason)
+    {
+        _result.Incomplete = true;
+        _result.IncompleteReason = reason;
+        _result.States = _states.Count;
+    }
+
+    SolverState Add(GameSession session, SolverState? parent, SolverStep? via, List<string> lines)
+    {
+        var open = session.OpenAnimators().ToHashSet(StringComparer.Ordinal);
+        var openers = new Dictionary<string, SolverStep>(parent?.Openers ?? [], StringComparer.Ordinal);
+        foreach (var closed in openers.Keys.Where(k => !open.Contains(k)).ToList()) openers.Remove(closed);
+        if (via != null)
+            foreach (var opened in open.Where(a => parent?.OpenAnimators.Contains(a) != true)) openers[opened] = via;
+        var state = new SolverState
+        {
+            Id = _states.Count,
+            Key = session.Key(),
+            Parent = parent,
+            Via = via,
+            Lines = lines,
+            Data = session.SnapshotData(),
+            Openers = openers,
+            OpenAnimators = open,
+            Cleared = session.Cleared,
+        };
+        _states[state.Key] = state;
+        _result.Reached.UnionWith(session.ReachedFacts());
+        _at = state;
+        return state;
+    }
+
+    GameSession? NewSession(Dictionary<string, byte[]>? data, out string problem)
+    {
+        var dataRoot = Path.Combine(workRoot, "run" + _runs++);
+        if (data != null) GameSession.WriteData(dataRoot, data);
+        if (_session != null) TryDelete(_session.DataRoot);
+        _session = GameSession.Start(streaming, dataRoot, seriesAndTitleId, seed, out problem);
+        _at = null;
+        return _session;
+    }
+
+    static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Brings the session to the state: a continue from its save with its animators reopened, else a replay from a new game.</summary>
+    bool MoveTo(SolverState state)
+    {
+        if (_at == state) return true;
+        var started = _clock.Elapsed;
+        _result.Restores++;
+        try
+        {
+            if (state.Parent != null && Continue(state)) return true;
+            _result.Replays += state.Parent != null ? 1 : 0;
+            if (Replay(state)) return true;
+            _result.Errors.Add($"the state after {state.PathText()} does not come back when its steps are replayed from a new game");
+            return false;
+        }
+        finally
+        {
+            _result.RestoreMilliseconds += (_clock.Elapsed - started).TotalMilliseconds;
+        }
+    }
+
+    bool Continue(SolverState state)
+    {
+        if (NewSession(state.Data, out _) is not { } session) return false;
+        var discard = new List<string>();
+        session.Wait(30, discard);
+        if (!session.WaitQuiet(discard, out _)) return false;
+        foreach (var (animator, step) in state.Openers)
+        {
+            if (session.OpenAnimators().Contains(animator)) continue;
+            if (!session.Apply(step, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
+        }
+        if (session.Key() != state.Key) return false;
+        _at = state;
+        return true;
+    }
+
+    bool Replay(SolverState state)
+    {
+        if (NewSession(null, out _) is not { } session) return false;
+        var discard = new List<string>();
+        session.Wait(30, discard);
+        if (!session.WaitQuiet(discard, out _)) return false;
+        foreach (var s in state.FromStart().Skip(1))
+            if (!session.Apply(s.Via!, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
+        if (session.Key() != state.Key) return false;
+        _at = state;
+        return true;
+    }
+
+    void Solution(SolverState cleared)
+    {
+        var chain = cleared.FromStart().ToList();
+        _result.Solution = [.. chain.SelectMany(s => s.Lines)];
+        _result.SolutionSteps = chain.Count - 1;
+    }
+
+    /// <summary>Dead ends (states that can no longer reach the clear, entered from one that could) and what no state reached.</summary>
+    void Analyse()
+    {
+        if (_result.Incomplete) return;
+        var live = new HashSet<SolverState>(_states.Values.Where(s => s.Cleared));
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            foreach (var state in _states.Values)
+                if (!live.Contains(state) && state.Next.Any(n => live.Contains(n.To))) changed = live.Add(state) || changed;
+        }
+        if (live.Count == 0) return;
+        foreach (var parent in _states.Values.Where(live.Contains))
+            foreach (var (step, to) in parent.Next.Where(n => !live.Contains(n.To)).DistinctBy(n => n.To))
+                _result.DeadEnds.Add($"{Joined(parent, step)}: the clear can no longer be reached");
+    }
+
+
+}
