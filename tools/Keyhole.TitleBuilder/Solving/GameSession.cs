@@ -87,6 +87,19 @@ public sealed class GameSession
         lines.Add($"wait-frames {frames}");
     }
 
+    /// <summary>
+    /// Leaves the top screen, when the title shows one, by its new-game or continue button, as a
+    /// player does; then waits for rest.
+    /// </summary>
+    public bool Begin(bool continuing, List<string> lines, out string stall)
+    {
+        stall = "";
+        Wait(30, lines);
+        var method = continuing ? "ButtonClickForLoadGame" : "ButtonClickForNewGame";
+        if (KeyboardMap.ButtonCalling(Game.TopPanel, method) is { } button && !TapUi(button.Object, lines, out stall)) return false;
+        return WaitQuiet(lines, out stall);
+    }
+
     bool Moving(GameManager game) =>
         !game.LoadCompleted || game.restrictTouch || game.movingMainRoom || game.Touch.Reservation.IsHeld || _host.Tweens.AnyEnding;
 
@@ -99,6 +112,7 @@ public sealed class GameSession
     {
         stall = "";
         var frames = 0;
+        string? itemTextShown = null;
         for (var elapsed = 0; elapsed < StallSeconds / Frame; elapsed++)
         {
             var game = Game;
@@ -111,12 +125,16 @@ public sealed class GameSession
                 return true;
             }
             var moving = Moving(game);
-            // Over a close-up the message is the item's text, which stays while it is shown.
-            if (!moving && game.IsActiveMessage() && !game.IsActiveItemPopup() && game.MessageUIPanel is { } panel)
+            // Over a close-up the last page is the item's text, which stays while it is shown;
+            // the pages before it are turned like any other.
+            if (!moving && game.IsActiveMessage() && game.MessageUIPanel is { } panel
+                && (!game.IsActiveItemPopup() || game.MessageText?.Text != itemTextShown))
             {
                 Wait(frames + MarginFrames, lines);
                 frames = 0;
+                var before = game.MessageText?.Text;
                 if (!TapUi(panel, lines, out stall)) return false;
+                if (Game.IsActiveItemPopup() && Game.MessageText?.Text == before) itemTextShown = before;
                 continue;
             }
             if (!moving)
@@ -141,34 +159,45 @@ public sealed class GameSession
         : "a message stays shown";
 
     /// <summary>Whether the game would take a tap now; a message over a close-up does not hold it.</summary>
-    public bool AtRest => !Moving(Game) && !(Game.IsActiveMessage() && !Game.IsActiveItemPopup());
 
     /// <summary>Carries out a step through the pointer path; false with the reason when it cannot be made.</summary>
     public bool Apply(SolverStep step, List<string> lines, out string problem)
     {
         problem = "";
-        var game = Game;
-        if (step.ItemId != null && game.GetSelectedItemId() != step.ItemId)
-        {
-            if (game.ShowItemSlotOf(step.ItemId) is not { } slot)
-            {
-                problem = $"the item {step.ItemId} is not held";
-                return false;
-            }
-            lines.Add("select-item " + step.ItemId);
-            if (!TapAt(slot.GetComponent<RectTransform>()!.ScreenCenter, null, out problem)) return false;
-            if (Game.GetSelectedItemId() != step.ItemId)
-            {
-                problem = $"tapping the slot of {step.ItemId} does not select it";
-                return false;
-            }
-        }
+        if (step.ItemId != null && !Select(step.ItemId, lines, out problem)) return false;
         if (ScriptFind(step.Path) is not { } target)
         {
             problem = $"there is no object {step.Path}";
             return false;
         }
         return step.Kind == SolverStepKind.TapObject ? TapObject(target, lines, out problem) : TapUi(target, lines, out problem);
+    }
+
+    /// <summary>
+    /// Brings back the close-up of an item, which no save keeps: its slot tapped twice, to select
+    /// it and then to show it. False when the slot is not there to tap.
+    /// </summary>
+    public bool RestoreCloseUp(string closeUp, List<string> lines)
+    {
+        if (closeUp.Length == 0) return true;
+        if (!Select(closeUp, lines, out _) || Game.ShowItemSlotOf(closeUp) is not { } slot) return false;
+        return TapAt(slot.GetComponent<RectTransform>()!.ScreenCenter, null, out _) && WaitQuiet(lines, out _);
+    }
+
+    bool Select(string itemId, List<string> lines, out string problem)
+    {
+        problem = "";
+        if (Game.GetSelectedItemId() == itemId) return true;
+        if (Game.ShowItemSlotOf(itemId) is not { } slot)
+        {
+            problem = $"the item {itemId} is not held";
+            return false;
+        }
+        lines.Add("select-item " + itemId);
+        if (!TapAt(slot.GetComponent<RectTransform>()!.ScreenCenter, null, out problem)) return false;
+        if (Game.GetSelectedItemId() == itemId) return true;
+        problem = $"tapping the slot of {itemId} does not select it";
+        return false;
     }
 
     SceneObject? ScriptFind(string path) => _host.ActiveScene.Find(path);
@@ -249,8 +278,8 @@ public sealed class GameSession
 
     /// <summary>
     /// What tells states apart: items held, the room, the true flags and hidden-map entries, the
-    /// completed puzzles, the open object actions, the open animators, the close-up and the
-    /// selection. Not the log, hints, photos or half-entered input.
+    /// completed puzzles, the open object actions, the open animators and the close-up. Not the
+    /// selection (a step selects what it uses), the log, hints, photos or half-entered input.
     /// </summary>
     public string Key()
     {
@@ -265,8 +294,7 @@ public sealed class GameSession
             "gimmicks=" + string.Join(",", save.gimmickDatas.Where(g => g.complete).Select(g => g.gimmickId).Order(StringComparer.Ordinal)),
             "actions=" + string.Join(",", game.Actions.Items.Where(a => a.eventAvailable).Select(a => a.eventId).Order(StringComparer.Ordinal)),
             "open=" + string.Join(",", OpenAnimators().Order(StringComparer.Ordinal)),
-            "closeup=" + (game.IsActiveItemPopup() ? game.popupItem?.keyId : ""),
-            "selected=" + game.GetSelectedItemId(),
+            "closeup=" + CloseUp,
         };
         if (game.IsClearLatched) parts.Add("cleared");
         return string.Join(";", parts);
@@ -282,6 +310,16 @@ public sealed class GameSession
         foreach (var flag in save.saveKeyEventDatas.Where(e => e.Value)) yield return "flag:" + flag.Key;
         foreach (var gimmick in save.gimmickDatas.Where(g => g.complete)) yield return "gimmick:" + gimmick.gimmickId;
     }
+
+    /// <summary>
+    /// What a restart loses and a replayed tap brings back: every open animator ("open:PATH") and
+    /// every available object action ("action:ID").
+    /// </summary>
+    public HashSet<string> Transient() =>
+        [.. OpenAnimators().Select(a => "open:" + a), .. Game.Actions.Items.Where(a => a.eventAvailable).Select(a => "action:" + a.eventId)];
+
+    /// <summary>The item shown close up, or "".</summary>
+    public string CloseUp => Game.IsActiveItemPopup() ? Game.popupItem?.keyId ?? "" : "";
 
     public IEnumerable<string> OpenAnimators() =>
         _host.ActiveScene.AllObjects().Select(o => o.GetComponent<OpenCloseAnimator>()).OfType<OpenCloseAnimator>()

@@ -14,8 +14,10 @@ sealed class SolverState
     public required List<string> Lines { get; init; }
     public required Dictionary<string, byte[]> Data { get; init; }
     public required Dictionary<string, SolverStep> Openers { get; init; }
-    public required HashSet<string> OpenAnimators { get; init; }
+    /// <summary>The open animators and available object actions (see <see cref="GameSession.Transient"/>).</summary>
+    public required HashSet<string> Transient { get; init; }
     public bool Cleared { get; init; }
+    public required string CloseUp { get; init; }
     public List<(SolverStep Step, SolverState To)> Next { get; } = [];
 
     public IEnumerable<SolverState> FromStart()

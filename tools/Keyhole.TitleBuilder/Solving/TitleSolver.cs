@@ -39,14 +39,13 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
 
     void Explore()
     {
-        var lines = new List<string> { "wait 1" };
+        var lines = new List<string>();
         if (NewSession(null, out var problem) is not { } session)
         {
             _result.Errors.Add(problem);
             return;
         }
-        session.Wait(29, []);
-        if (!session.WaitQuiet(lines, out var stall))
+        if (!session.Begin(false, lines, out var stall))
         {
             _result.Errors.Add("at the start: " + stall);
             return;
@@ -123,11 +122,11 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
 
     SolverState Add(GameSession session, SolverState? parent, SolverStep? via, List<string> lines)
     {
-        var open = session.OpenAnimators().ToHashSet(StringComparer.Ordinal);
+        var open = session.Transient();
         var openers = new Dictionary<string, SolverStep>(parent?.Openers ?? [], StringComparer.Ordinal);
         foreach (var closed in openers.Keys.Where(k => !open.Contains(k)).ToList()) openers.Remove(closed);
         if (via != null)
-            foreach (var opened in open.Where(a => parent?.OpenAnimators.Contains(a) != true)) openers[opened] = via;
+            foreach (var opened in open.Where(a => parent?.Transient.Contains(a) != true)) openers[opened] = via;
         var state = new SolverState
         {
             Id = _states.Count,
@@ -137,8 +136,9 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
             Lines = lines,
             Data = session.SnapshotData(),
             Openers = openers,
-            OpenAnimators = open,
+            Transient = open,
             Cleared = session.Cleared,
+            CloseUp = session.CloseUp,
         };
         _states[state.Key] = state;
         _result.Reached.UnionWith(session.ReachedFacts());
@@ -185,27 +185,55 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
     {
         if (NewSession(state.Data, out _) is not { } session) return false;
         var discard = new List<string>();
-        session.Wait(30, discard);
-        if (!session.WaitQuiet(discard, out _)) return false;
-        foreach (var (animator, step) in state.Openers)
+        if (!session.Begin(true, discard, out _)) return false;
+        foreach (var (opened, step) in state.Openers)
         {
-            if (session.OpenAnimators().Contains(animator)) continue;
+            if (session.Transient().Contains(opened)) continue;
             if (!session.Apply(step, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
         }
-        if (session.Key() != state.Key) return false;
+        // A door a key unlocked comes back open after a restart even where the player closed it;
+        // a tap on an animator that is open or closed the wrong way turns it.
+        for (var pass = 0; pass < 2; pass++)
+            foreach (var wrong in OpenWrongly(session.Transient(), state.Transient))
+                if (!session.Apply(new SolverStep(SolverStepKind.TapObject, wrong["open:".Length..]), discard, out _) || !session.WaitQuiet(discard, out _))
+                    return false;
+        if (!session.RestoreCloseUp(state.CloseUp, discard)) return false;
+        if (session.Key() != state.Key)
+        {
+            Debug("continue", state.Key, session.Key());
+            return false;
+        }
         _at = state;
         return true;
+    }
+
+    static List<string> OpenWrongly(HashSet<string> now, HashSet<string> wanted)
+    {
+        var wrong = new HashSet<string>(now, StringComparer.Ordinal);
+        wrong.SymmetricExceptWith(wanted);
+        return wrong.Where(t => t.StartsWith("open:", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    static void Debug(string what, string expected, string found)
+    {
+        if (Environment.GetEnvironmentVariable("KEYHOLE_SOLVER_DEBUG") == null) return;
+        var e = expected.Split(';');
+        var f = found.Split(';');
+        Console.Error.WriteLine($"{what}: " + string.Join(" ", e.Except(f).Select(x => "-" + x).Concat(f.Except(e).Select(x => "+" + x))));
     }
 
     bool Replay(SolverState state)
     {
         if (NewSession(null, out _) is not { } session) return false;
         var discard = new List<string>();
-        session.Wait(30, discard);
-        if (!session.WaitQuiet(discard, out _)) return false;
+        if (!session.Begin(false, discard, out _)) return false;
         foreach (var s in state.FromStart().Skip(1))
             if (!session.Apply(s.Via!, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
-        if (session.Key() != state.Key) return false;
+        if (session.Key() != state.Key)
+        {
+            Debug("replay", state.Key, session.Key());
+            return false;
+        }
         _at = state;
         return true;
     }
