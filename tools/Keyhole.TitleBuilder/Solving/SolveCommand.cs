@@ -13,6 +13,11 @@ public sealed class SolveCommand(TextWriter output, TextWriter problems)
     public const int Solved = 0;
     public const int NotSolved = 3;
 
+    readonly List<SolveResult> _results = [];
+
+    /// <summary>What the last run found, title by title.</summary>
+    public IReadOnlyList<SolveResult> Results => _results;
+
     public int Run(string sourceDir, SolverLimits limits, bool writeSolution)
     {
         var root = Path.Combine(Path.GetTempPath(), "keyhole-solve-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +30,7 @@ public sealed class SolveCommand(TextWriter output, TextWriter problems)
             foreach (var (id, folder) in TitlesUnder(sourceDir))
             {
                 var result = new TitleSolver(streaming, Path.Combine(root, id), id, limits).Run();
+                _results.Add(result);
                 Report(result, folder);
                 if (!result.Solves) code = NotSolved;
                 else if (writeSolution) output.WriteLine($"  wrote {SolutionScript.Write(folder, result)}");
