@@ -38,7 +38,7 @@ public sealed class TitleSolverTests : IDisposable
         Assert.Contains("tap-object Rooms/room01/Cabinet/Trophy", lines);
         // Path steps and the item selection only: no screen points, no texts.
         Assert.All(lines.Where(l => l.Length > 0 && !l.StartsWith('#')),
-            l => Assert.Matches("^(tap-object|tap-ui|select-item|wait-frames|assert-active) ", l + " "));
+            l => Assert.Matches("^(tap-object|tap-ui|select-item|unselect-item|wait-frames|assert-active) ", l + " "));
 
         using var runs = new ProgramRuns();
         runs.InstallContent(Content);

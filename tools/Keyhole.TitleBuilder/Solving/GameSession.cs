@@ -10,6 +10,7 @@ using Keyhole.Game;
 using Keyhole.Game.Animators;
 using Keyhole.Game.Content;
 using Keyhole.Game.Events;
+using Keyhole.Game.Gimmicks;
 using Keyhole.Game.Persistence;
 
 namespace Keyhole.TitleBuilder.Solving;
@@ -91,10 +92,11 @@ public sealed class GameSession
     /// Leaves the top screen, when the title shows one, by its new-game or continue button, as a
     /// player does; then waits for rest.
     /// </summary>
-    public bool Begin(bool continuing, List<string> lines, out string stall)
+    /// <param name="settleFrames">Frames to let pass first: a script gives a fresh program a second, a restore needs none.</param>
+    public bool Begin(bool continuing, List<string> lines, out string stall, int settleFrames = 30)
     {
         stall = "";
-        Wait(30, lines);
+        Wait(settleFrames, lines);
         var method = continuing ? "ButtonClickForLoadGame" : "ButtonClickForNewGame";
         if (KeyboardMap.ButtonCalling(Game.TopPanel, method) is { } button && !TapUi(button.Object, lines, out stall)) return false;
         return WaitQuiet(lines, out stall);
@@ -165,6 +167,12 @@ public sealed class GameSession
     {
         problem = "";
         if (step.ItemId != null && !Select(step.ItemId, lines, out problem)) return false;
+        // A step without an item is made with none selected, whatever the last step left, so it
+        // does the same wherever the state was reached from. Over a close-up the selection stays:
+        // the hold that unselects would close it.
+        if (step.ItemId == null && !Game.IsActiveItemPopup() && Game.GetSelectedItemId() is { } selected && !Unselect(selected, lines, out problem))
+            return false;
+        if (step.Kind == SolverStepKind.Answer) return EnterAnswer(step, lines, out problem);
         if (ScriptFind(step.Path) is not { } target)
         {
             problem = $"there is no object {step.Path}";
@@ -184,6 +192,20 @@ public sealed class GameSession
         return TapAt(slot.GetComponent<RectTransform>()!.ScreenCenter, null, out _) && WaitQuiet(lines, out _);
     }
 
+    /// <summary>A hold of the item list's half second, in frames, as the script's unselect-item step holds.</summary>
+    const int UnselectHoldFrames = 16;
+
+    bool Unselect(string itemId, List<string> lines, out string problem)
+    {
+        problem = "";
+        if (Game.ShowItemSlotOf(itemId) is not { } slot) return true;
+        lines.Add("unselect-item");
+        if (!TapAt(slot.GetComponent<RectTransform>()!.ScreenCenter, null, out problem, UnselectHoldFrames)) return false;
+        if (Game.GetSelectedItemId() == null) return WaitQuiet(lines, out problem);
+        problem = $"holding the slot of {itemId} does not unselect it";
+        return false;
+    }
+
     bool Select(string itemId, List<string> lines, out string problem)
     {
         problem = "";
@@ -199,6 +221,32 @@ public sealed class GameSession
         problem = $"tapping the slot of {itemId} does not select it";
         return false;
     }
+
+    bool EnterAnswer(SolverStep step, List<string> lines, out string problem)
+    {
+        foreach (var path in step.Taps ?? [])
+        {
+            if (ScriptFind(path) is not { } device)
+            {
+                problem = $"there is no object {path}";
+                return false;
+            }
+            if (!TapObject(device, lines, out problem) || !WaitQuiet(lines, out problem)) return false;
+        }
+        problem = "";
+        return true;
+    }
+
+    /// <summary>The puzzle whose view is open, or null.</summary>
+    public GimmickAnswerManager? OpenPuzzle()
+    {
+        var game = Game;
+        if (!game.Touch.Puzzle.IsOpen || game.Touch.Puzzle.Current is not { } record) return null;
+        return _host.ActiveScene.AllObjects().Select(o => o.GetComponent<GimmickAnswerManager>())
+            .FirstOrDefault(p => p != null && p.gimmickId == record.eventId && p.Object.ActiveInHierarchy);
+    }
+
+    public bool IsPuzzleSolved(string gimmickId) => Game.saveData.gimmickDatas.Any(g => g.gimmickId == gimmickId && g.complete);
 
     SceneObject? ScriptFind(string path) => _host.ActiveScene.Find(path);
 
@@ -221,12 +269,12 @@ public sealed class GameSession
         return TapAt(rect.ScreenCenter, null, out problem);
     }
 
-    bool TapAt(Vector2 point, List<string>? lines, out string problem)
+    bool TapAt(Vector2 point, List<string>? lines, out string problem, int holdFrames = TapHoldFrames)
     {
         problem = "";
         _host.MakeCurrent();
         _host.Input.PointerDown(0, point);
-        _host.StepFrames(TapHoldFrames, Frame);
+        _host.StepFrames(holdFrames, Frame);
         _host.Input.PointerUp(0, point);
         _host.Step(Frame);
         if (_faults.Count > 0) problem = "the game faulted: " + _faults[^1];
@@ -265,6 +313,12 @@ public sealed class GameSession
             foreach (var item in held.Where(id => NamesItem(touchEvent, id)))
                 steps.Add(new SolverStep(kind, obj.HierarchyPath, item));
         }
+        if (OpenPuzzle() is { } puzzle && !IsPuzzleSolved(puzzle.gimmickId))
+        {
+            if (PuzzleAnswerMacro.Taps(puzzle, out var why) is { } taps)
+                steps.Insert(0, new SolverStep(SolverStepKind.Answer, puzzle.Object.HierarchyPath, Taps: taps));
+            else unreachable.Add((puzzle.Object.HierarchyPath + " GimmickAnswerManager", "its answer cannot be entered: " + why));
+        }
         foreach (var method in new[] { "ButtonClickForLeft", "ButtonClickForRight", "ButtonClickForBack", "CloseItemPopup", "ButtonClickForEquipmentItem" })
             if (KeyboardMap.ButtonCalling(scene.Roots.FirstOrDefault(r => r.Name == "UI"), method) is { } button)
                 steps.Add(new SolverStep(SolverStepKind.TapUi, button.Object.HierarchyPath));
@@ -278,7 +332,8 @@ public sealed class GameSession
 
     /// <summary>
     /// What tells states apart: items held, the room, the true flags and hidden-map entries, the
-    /// completed puzzles, the open object actions, the open animators and the close-up. Not the
+    /// completed puzzles, the open object actions, the open animators, the close-up and the open
+    /// puzzle view. Not the
     /// selection (a step selects what it uses), the log, hints, photos or half-entered input.
     /// </summary>
     public string Key()
@@ -295,6 +350,7 @@ public sealed class GameSession
             "actions=" + string.Join(",", game.Actions.Items.Where(a => a.eventAvailable).Select(a => a.eventId).Order(StringComparer.Ordinal)),
             "open=" + string.Join(",", OpenAnimators().Order(StringComparer.Ordinal)),
             "closeup=" + CloseUp,
+            "puzzle=" + OpenPuzzle()?.gimmickId,
         };
         if (game.IsClearLatched) parts.Add("cleared");
         return string.Join(";", parts);
@@ -312,11 +368,15 @@ public sealed class GameSession
     }
 
     /// <summary>
-    /// What a restart loses and a replayed tap brings back: every open animator ("open:PATH") and
-    /// every available object action ("action:ID").
+    /// What a restart loses and a replayed tap brings back: every open animator ("open:PATH"),
+    /// every available object action ("action:ID") and the open puzzle view ("puzzle:ID").
     /// </summary>
     public HashSet<string> Transient() =>
-        [.. OpenAnimators().Select(a => "open:" + a), .. Game.Actions.Items.Where(a => a.eventAvailable).Select(a => "action:" + a.eventId)];
+    [
+        .. OpenAnimators().Select(a => "open:" + a),
+        .. Game.Actions.Items.Where(a => a.eventAvailable).Select(a => "action:" + a.eventId),
+        .. OpenPuzzle() is { } puzzle ? ["puzzle:" + puzzle.gimmickId] : Array.Empty<string>(),
+    ];
 
     /// <summary>The item shown close up, or "".</summary>
     public string CloseUp => Game.IsActiveItemPopup() ? Game.popupItem?.keyId ?? "" : "";

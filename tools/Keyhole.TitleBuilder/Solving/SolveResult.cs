@@ -10,6 +10,7 @@ public sealed class SolveResult
     /// <summary>The script lines of the shortest solution from a new game, or null when no clear was reached.</summary>
     public List<string>? Solution { get; set; }
     public int SolutionSteps { get; set; }
+    public List<SolverStep>? SolutionPath { get; set; }
     public int States { get; set; }
     public int Restores { get; set; }
     /// <summary>Restores whose rebuilt state differed and had to be replayed from a new game.</summary>

@@ -18,7 +18,10 @@ sealed class SolverState
     public required HashSet<string> Transient { get; init; }
     public bool Cleared { get; init; }
     public required string CloseUp { get; init; }
-    public List<(SolverStep Step, SolverState To)> Next { get; } = [];
+    /// <summary>Every step tried here that led elsewhere, with the script lines it took.</summary>
+    public List<(SolverStep Step, SolverState To, List<string> Lines)> Next { get; } = [];
+    /// <summary>The steps not yet tried from here; null until the state is first visited.</summary>
+    public Queue<SolverStep>? Untried { get; set; }
 
     public IEnumerable<SolverState> FromStart()
     {

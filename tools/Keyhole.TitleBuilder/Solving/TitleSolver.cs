@@ -3,12 +3,12 @@ using System.Diagnostics;
 namespace Keyhole.TitleBuilder.Solving;
 
 /// <summary>
-/// Explores every state a title can reach from a new game, breadth first, by playing it in
+/// Explores every state a title can reach from a new game by playing it in
 /// headless sessions of the real runtime. A state is restored by starting the title again on
 /// its data folder as last written (the game continues from its save) and replaying the taps
 /// that opened the animators open then; when that does not give the same state back, the
-/// state's path is replayed from a new game. Breadth first, the first clear found is a shortest
-/// solution in steps.
+/// state's path is replayed from a new game. The shortest solution in steps is found over
+/// every edge once all are known.
 /// </summary>
 public sealed class TitleSolver(string streaming, string workRoot, string seriesAndTitleId, SolverLimits limits, int seed = 1)
 {
@@ -51,57 +51,119 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
             return;
         }
         var start = Add(session, null, null, lines);
-        var queue = new Queue<SolverState>([start]);
-        SolverState? cleared = null;
-        while (queue.Count > 0)
+        // Every state with steps not yet tried, in the order found. The session goes on from where
+        // a step left it while that state has steps left, and is restored only when it has none:
+        // edges keep their script lines, so the shortest solution is found over the edges at the end.
+        var pending = new Queue<SolverState>([start]);
+        while (true)
         {
-            var state = queue.Dequeue();
-            if (state.Cleared) continue;
-            if (!MoveTo(state)) continue;
-            var steps = _session!.CandidateSteps(out var untappable);
-            foreach (var (path, reason) in untappable) _untappable.TryAdd(path, reason);
-            _tapped.UnionWith(steps.Select(s => s.Path));
-            foreach (var step in steps)
+            if (OverLimits()) return;
+            var state = _at is { Cleared: false, Untried: null or { Count: > 0 } } here ? here : NextPending(pending);
+            if (state == null) break;
+            if (!MoveTo(state))
             {
-                if (OverLimits()) return;
-                if (_at != state && !MoveTo(state)) break;
-                var stepLines = new List<string>();
-                if (!_session!.Apply(step, stepLines, out problem))
-                {
-                    if (_session.Faults.Count > 0) _result.Errors.Add($"{state.PathText()} > {step}: {problem}");
-                    _at = null;
-                    continue;
-                }
-                if (!_session.WaitQuiet(stepLines, out stall))
-                {
-                    _result.Errors.Add($"stall after {Joined(state, step)}: {stall}");
-                    _at = null;
-                    continue;
-                }
-                var key = _session.Key();
-                if (key == state.Key)
-                {
-                    _at = state; // nothing changed: go on from here without a restore
-                    continue;
-                }
-                if (_states.TryGetValue(key, out var known))
-                {
-                    state.Next.Add((step, known));
-                    _at = known;
-                    continue;
-                }
-                var next = Add(_session, state, step, stepLines);
-                state.Next.Add((step, next));
-                if (next.Cleared) cleared ??= next;
-                else queue.Enqueue(next);
+                state.Untried = new Queue<SolverStep>();
+                continue;
             }
+            if (state.Untried == null)
+            {
+                var steps = _session!.CandidateSteps(out var untappable);
+                foreach (var (path, reason) in untappable) _untappable.TryAdd(path, reason);
+                _tapped.UnionWith(steps.Select(s => s.Path));
+                state.Untried = new Queue<SolverStep>(steps);
+                if (steps.Count == 0) continue;
+            }
+            Try(state, state.Untried.Dequeue(), pending);
         }
         _result.States = _states.Count;
         foreach (var (path, reason) in _untappable.Where(u => !_tapped.Contains(u.Key)))
             _result.Notes.Add($"{path} has a touch event but no state could tap it: {reason}");
-        if (cleared != null) Solution(cleared);
+        Solution(start);
+        if (_result.SolutionPath != null) Verify(_result.SolutionPath);
         Analyse();
     }
+
+    /// <summary>Plays the solution twice from a new game: both runs must pass the same states and end cleared.</summary>
+    void Verify(List<SolverStep> path)
+    {
+        List<string>? first = null;
+        for (var run = 0; run < 2; run++)
+        {
+            var keys = new List<string>();
+            var discard = new List<string>();
+            if (NewSession(null, out var problem) is not { } session || !session.Begin(false, discard, out problem))
+            {
+                _result.Errors.Add("the solution cannot be replayed: " + problem);
+                return;
+            }
+            foreach (var step in path)
+            {
+                if (!session.Apply(step, discard, out problem) || !session.WaitQuiet(discard, out problem))
+                {
+                    _result.Errors.Add($"the solution does not replay at {step}: {problem}");
+                    return;
+                }
+                keys.Add(session.Key());
+            }
+            if (!session.Cleared)
+            {
+                _result.Errors.Add("the solution replayed from a new game does not clear the title");
+                return;
+            }
+            if (first != null && !first.SequenceEqual(keys))
+            {
+                _result.Errors.Add("the solution passes different states when it is replayed twice: the title does not play the same way each time");
+                return;
+            }
+            first = keys;
+        }
+    }
+
+    static SolverState? NextPending(Queue<SolverState> pending)
+    {
+        while (pending.TryPeek(out var state))
+        {
+            if (!state.Cleared && state.Untried is null or { Count: > 0 }) return state;
+            pending.Dequeue();
+        }
+        return null;
+    }
+
+    /// <summary>Makes one step from the state the session is in and records where it leads.</summary>
+    void Try(SolverState state, SolverStep step, Queue<SolverState> pending)
+    {
+        var lines = new List<string>();
+        if (!_session!.Apply(step, lines, out var problem))
+        {
+            if (_session.Faults.Count > 0) _result.Errors.Add($"{Joined(state, step)}: {problem}");
+            _at = null;
+            return;
+        }
+        if (!_session.WaitQuiet(lines, out var stall))
+        {
+            _result.Errors.Add($"stall after {Joined(state, step)}: {stall}");
+            _at = null;
+            return;
+        }
+        if (step.Kind == SolverStepKind.Answer && !_session.IsPuzzleSolved(_session.OpenPuzzle()?.gimmickId ?? AnswerOf(step)))
+            _result.Errors.Add($"{step.Path} GimmickAnswerManager: entering the authored answer ({string.Join(", ", step.Taps ?? [])}) does not solve the puzzle");
+        var key = _session.Key();
+        if (key == state.Key)
+        {
+            _at = state; // nothing changed: go on from here without a restore
+            return;
+        }
+        if (!_states.TryGetValue(key, out var next))
+        {
+            next = Add(_session, state, step, lines);
+            pending.Enqueue(next);
+        }
+        state.Next.Add((step, next, lines));
+        _at = next;
+    }
+
+    string AnswerOf(SolverStep step) =>
+        _session!.Game.Object.Scene?.Find(step.Path)?.GetComponent<Keyhole.Game.Gimmicks.GimmickAnswerManager>()?.gimmickId ?? "";
 
     static string Joined(SolverState state, SolverStep step) => state.Via == null ? step.ToString() : $"{state.PathText()} > {step}";
 
@@ -185,7 +247,7 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
     {
         if (NewSession(state.Data, out _) is not { } session) return false;
         var discard = new List<string>();
-        if (!session.Begin(true, discard, out _)) return false;
+        if (!session.Begin(true, discard, out _, settleFrames: 1)) return false;
         foreach (var (opened, step) in state.Openers)
         {
             if (session.Transient().Contains(opened)) continue;
@@ -226,7 +288,7 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
     {
         if (NewSession(null, out _) is not { } session) return false;
         var discard = new List<string>();
-        if (!session.Begin(false, discard, out _)) return false;
+        if (!session.Begin(false, discard, out _, settleFrames: 1)) return false;
         foreach (var s in state.FromStart().Skip(1))
             if (!session.Apply(s.Via!, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
         if (session.Key() != state.Key)
@@ -238,11 +300,31 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
         return true;
     }
 
-    void Solution(SolverState cleared)
+    /// <summary>The fewest steps from the start to a clear, over every edge found.</summary>
+    void Solution(SolverState start)
     {
-        var chain = cleared.FromStart().ToList();
-        _result.Solution = [.. chain.SelectMany(s => s.Lines)];
-        _result.SolutionSteps = chain.Count - 1;
+        var via = new Dictionary<SolverState, (SolverState From, SolverStep Step, List<string> Lines)>();
+        var queue = new Queue<SolverState>([start]);
+        var seen = new HashSet<SolverState> { start };
+        while (queue.TryDequeue(out var state))
+        {
+            if (state.Cleared)
+            {
+                var edges = new List<(SolverStep Step, List<string> Lines)>();
+                for (var s = state; s != start; s = via[s].From) edges.Add((via[s].Step, via[s].Lines));
+                edges.Reverse();
+                _result.Solution = [.. start.Lines, .. edges.SelectMany(e => e.Lines)];
+                _result.SolutionPath = [.. edges.Select(e => e.Step)];
+                _result.SolutionSteps = edges.Count;
+                return;
+            }
+            foreach (var (step, to, lines) in state.Next)
+                if (seen.Add(to))
+                {
+                    via[to] = (state, step, lines);
+                    queue.Enqueue(to);
+                }
+        }
     }
 
     /// <summary>Dead ends (states that can no longer reach the clear, entered from one that could) and what no state reached.</summary>
@@ -258,7 +340,7 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
         }
         if (live.Count == 0) return;
         foreach (var parent in _states.Values.Where(live.Contains))
-            foreach (var (step, to) in parent.Next.Where(n => !live.Contains(n.To)).DistinctBy(n => n.To))
+            foreach (var (step, to, _) in parent.Next.Where(n => !live.Contains(n.To)).DistinctBy(n => n.To))
                 _result.DeadEnds.Add($"{Joined(parent, step)}: the clear can no longer be reached");
     }
 
