@@ -237,6 +237,15 @@ public sealed class GameSession
         return true;
     }
 
+    /// <summary>A tap on the first object whose touch event plays the animator at that path, or null when none does.</summary>
+    public SolverStep? TapTurning(string animatorPath)
+    {
+        foreach (var touchEvent in _host.ActiveScene.AllObjects().Select(o => o.GetComponent<TouchEvent>()).OfType<TouchEvent>())
+            if (touchEvent.Object.ActiveInHierarchy && touchEvent.eventItemList.Any(d => d.eventAnimator?.HierarchyPath == animatorPath))
+                return new SolverStep(touchEvent.Object.GetComponent<RectTransform>() != null ? SolverStepKind.TapUi : SolverStepKind.TapObject, touchEvent.Object.HierarchyPath);
+        return null;
+    }
+
     /// <summary>The puzzle whose view is open, or null.</summary>
     public GimmickAnswerManager? OpenPuzzle()
     {

@@ -251,14 +251,22 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
         foreach (var (opened, step) in state.Openers)
         {
             if (session.Transient().Contains(opened)) continue;
-            if (!session.Apply(step, discard, out _) || !session.WaitQuiet(discard, out _)) return false;
+            if (!session.Apply(step, discard, out var problem) || !session.WaitQuiet(discard, out problem))
+            {
+                Debug("continue: reopening " + opened + " by " + step + ": " + problem, "", "");
+                return false;
+            }
         }
         // A door a key unlocked comes back open after a restart even where the player closed it;
         // a tap on an animator that is open or closed the wrong way turns it.
         for (var pass = 0; pass < 2; pass++)
             foreach (var wrong in OpenWrongly(session.Transient(), state.Transient))
-                if (!session.Apply(new SolverStep(SolverStepKind.TapObject, wrong["open:".Length..]), discard, out _) || !session.WaitQuiet(discard, out _))
+                if (session.TapTurning(wrong["open:".Length..]) is not { } turn
+                    || !session.Apply(turn, discard, out var problem) || !session.WaitQuiet(discard, out problem))
+                {
+                    Debug("continue: turning " + wrong, "", "");
                     return false;
+                }
         if (!session.RestoreCloseUp(state.CloseUp, discard)) return false;
         if (session.Key() != state.Key)
         {
