@@ -104,6 +104,8 @@ public sealed class TitleCheckTests : IDisposable
     [InlineData(Puzzles, "{\"ref\": \"Lamp3/Glow\", \"component\": \"Light\"}\n                  ],\n                  \"buttonList\": [\n                    {\"ref\": \"Button0\", \"component\": \"ButtonAnimator1\"},\n                    {\"ref\": \"Button1\"",
         "{\"ref\": \"Lamp3/Glow\", \"component\": \"Light\"}\n                  ],\n                  \"buttonList\": [\n                    {\"ref\": \"Button0\", \"component\": \"ButtonAnimator1\"},\n                    {\"ref\": \"Button0\"",
         "error: content/" + Puzzles + ": " + ColourPanel + ".buttonList: several buttons are named \"Button0\"")]
+    [InlineData(Puzzles, "\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": true, \"useAnswerWithInput\": true",
+        "error: content/" + Puzzles + ": Rooms/room01/WordLock GimmickAnswerManager.useAnswerWithInput: the puzzle judges as it is typed but has no reset or back key")]
     public void A_fault_is_reported_with_its_file_and_place(string file, string from, string to, string problem)
     {
         var (code, problems) = BuildWith(source => Replace(source, file, from, to));

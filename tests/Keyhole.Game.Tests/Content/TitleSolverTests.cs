@@ -46,6 +46,30 @@ public sealed class TitleSolverTests : IDisposable
         Assert.True(exit == ExitCodes.Success, played);
     }
 
+    /// <summary>Every shipped title with a solution, as its series folder and title folder.</summary>
+    public static TheoryData<string, string> ShippedSolutions()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var series in Directory.EnumerateDirectories(ProgramRuns.ShippedContent).Order(StringComparer.Ordinal))
+            foreach (var title in Directory.EnumerateDirectories(series).Order(StringComparer.Ordinal))
+                if (File.Exists(Path.Combine(title, SolutionScript.ScriptsFolder, SolutionScript.FileName)))
+                    data.Add(Path.GetFileName(series), Path.GetFileName(title));
+        return data;
+    }
+
+    /// <summary>A title changed since its solution was written fails here: write it again with check --solve --write-solution.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedSolutions))]
+    public void A_shipped_solution_is_the_one_the_solver_finds_today(string series, string title)
+    {
+        var output = new StringWriter();
+        var command = new SolveCommand(output, output);
+        Assert.True(command.Run(Path.Combine(ProgramRuns.ShippedContent, series), Limits, writeSolution: false) == SolveCommand.Solved, output.ToString());
+        var result = Assert.Single(command.Results, r => r.SeriesAndTitleId == series + "_" + title);
+        var shipped = File.ReadAllText(Path.Combine(ProgramRuns.ShippedContent, series, title, SolutionScript.ScriptsFolder, SolutionScript.FileName));
+        Assert.Equal(shipped, SolutionScript.Text(result));
+    }
+
     [Fact]
     public void A_step_that_uses_up_the_key_elsewhere_is_a_dead_end_at_that_step()
     {

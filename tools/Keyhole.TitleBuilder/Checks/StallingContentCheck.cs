@@ -9,7 +9,8 @@ namespace Keyhole.TitleBuilder.Checks;
 /// Authored settings the game reads in a way that stalls or misleads the player: a cancel index
 /// past its event list (the key event is never cancelled), a free animator with nowhere to go,
 /// sequence buttons that share a name (the game tells them apart by name, so the second is read
-/// as the first), checking lamps without their lights, and a scene importer below the root.
+/// as the first), an output puzzle that judges as it is typed with no key to clear a wrong
+/// entry, checking lamps without their lights, and a scene importer below the root.
 /// </summary>
 public sealed class StallingContentCheck : ITitleCheck
 {
@@ -39,6 +40,10 @@ public sealed class StallingContentCheck : ITitleCheck
                     if (puzzle.isSequenceGimmick)
                         foreach (var name in puzzle.buttonList.Where(b => b != null).GroupBy(b => b.Object.Name).Where(g => g.Count() > 1).Select(g => g.Key))
                             problems.Error(file, where + ".buttonList", $"several buttons are named \"{name}\": a sequence tells its buttons apart by name, so only the first is ever entered");
+                    if (puzzle.isOutputCharGimmick && puzzle.useAnswerWithInput
+                        && !puzzle.Object.GetComponentsInChildren<ButtonAnimator1>(includeInactive: true).Any(k => k.useReset))
+                        problems.Error(file, where + ".useAnswerWithInput",
+                            "the puzzle judges as it is typed but has no reset or back key: once its slots are full of a wrong answer it can never be solved");
                     if (puzzle.lightList.Count > 0 && puzzle.lightList.Count < puzzle.lampList.Count)
                         problems.Error(file, where + ".lightList", $"{puzzle.lightList.Count} lights for {puzzle.lampList.Count} lamps: a lamp past the lights has none to turn");
                 }

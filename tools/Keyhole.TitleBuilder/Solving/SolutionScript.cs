@@ -13,7 +13,7 @@ public static class SolutionScript
             "# write it again. It starts on a fresh data folder, on the new game's first room once the title has loaded,",
             "# and ends at the clear. It checks no texts, so it passes in either language:",
             $"#   dotnet run --project src/Keyhole.Desktop -- --title {result.SeriesAndTitleId} --data-dir /tmp/solution --script {FileName}",
-            $"# {result.SolutionSteps} steps; {result.States} states explored.",
+            $"# {result.SolutionSteps} steps.",
             .. result.Solution ?? [],
             "",
         ]);
