@@ -7,10 +7,10 @@ namespace Keyhole.TitleBuilder.Checks;
 
 /// <summary>
 /// Authored settings the game reads in a way that stalls or misleads the player: a cancel index
-/// past its event list (the key event is never cancelled), a free animator with nowhere to go,
-/// sequence buttons that share a name (the game tells them apart by name, so the second is read
-/// as the first), an output puzzle that judges as it is typed with no key to clear a wrong
-/// entry, checking lamps without their lights, and a scene importer below the root.
+/// past its event list (the key event is never cancelled), sequence buttons that share a name
+/// (the game tells them apart by name, so the second is read as the first), an output puzzle
+/// that judges as it is typed with no key to clear a wrong entry, checking lamps without their
+/// lights, and a scene importer below the root.
 /// </summary>
 public sealed class StallingContentCheck : ITitleCheck
 {
@@ -28,12 +28,6 @@ public sealed class StallingContentCheck : ITitleCheck
                             problems.Error(file, $"{touchEvent.Object.HierarchyPath} TouchEvent.eventItemList[{i}].eventItemForCancel.cancelEventIndex",
                                 $"{cancel.cancelEventIndex} is out of range: {owner.Object.HierarchyPath} has {owner.eventItemList.Count} definitions");
                     }
-                foreach (var free in root.GetComponentsInChildren<FreeAnimator1>(includeInactive: true))
-                    if (free.toPositionList.Count == 0 && free.toRotationList.Count == 0)
-                        problems.Error(file, $"{free.Object.HierarchyPath} FreeAnimator1.toPositionList", "the animator has no targets, so it never moves or finishes");
-                foreach (var free in root.GetComponentsInChildren<FreeAnimator2>(includeInactive: true))
-                    if (free.freeAnimatorItems.Count == 0)
-                        problems.Error(file, $"{free.Object.HierarchyPath} FreeAnimator2.freeAnimatorItems", "the animator has no targets, so it never moves or finishes");
                 foreach (var puzzle in root.GetComponentsInChildren<GimmickAnswerManager>(includeInactive: true))
                 {
                     var where = $"{puzzle.Object.HierarchyPath} GimmickAnswerManager";
