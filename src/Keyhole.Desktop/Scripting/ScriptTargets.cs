@@ -27,10 +27,12 @@ public static class ScriptTargets
 
     /// <summary>
     /// The screen point of an object's collider centre, with the object the camera's ray meets
-    /// there (the object itself or one of its children), or null with the reason.
+    /// there (the object itself or one of its children), or null with the reason. While the game
+    /// shows an item close up, taps go through the close-up's picture, as the game's do.
     /// </summary>
     public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit) =>
-        TapTargets.ObjectTapPoint(host, obj, out problem, out hit);
+        TapTargets.ObjectTapPoint(host, obj, out problem, out hit,
+            Keyhole.Game.GameManager.HasInstance ? Keyhole.Game.GameManager.Instance?.CloseUpTapView : null);
 
     /// <summary>The screen centre of a UI element's rectangle, or null with the reason.</summary>
     public static Vector2? UiTapPoint(SceneObject obj, out string problem)

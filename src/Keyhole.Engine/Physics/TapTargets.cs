@@ -5,6 +5,9 @@ using Keyhole.Engine.UI;
 
 namespace Keyhole.Engine.Physics;
 
+/// <summary>A camera's picture shown by a UI image that taps go through (a close-up's view).</summary>
+public sealed record TapView(UiImage Image, Camera Camera);
+
 /// <summary>
 /// Where a tap on a scene object lands: the screen point of its collider centre through the main
 /// camera, checked by casting the camera's ray there. Play scripts and the title solver both tap
@@ -24,9 +27,10 @@ public static class TapTargets
 
     /// <summary>
     /// The screen point of an object's collider centre, with the object the camera's ray meets
-    /// there (the object itself or one of its children), or null with the reason.
+    /// there (the object itself or one of its children), or null with the reason. Through a
+    /// <paramref name="view"/>, the point and the ray are those of the view's camera and picture.
     /// </summary>
-    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit)
+    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit, TapView? view = null)
     {
         problem = "";
         hit = null;
@@ -41,20 +45,34 @@ public static class TapTargets
             problem = "it has no collider, so it cannot be tapped";
             return null;
         }
-        var camera = MainCamera(host.ActiveScene);
-        if (camera == null)
-        {
-            problem = "the scene has no camera drawing into the window";
-            return null;
-        }
         var centre = ColliderCentre(collider);
-        var screen = camera.WorldToScreenPoint(centre, host.ScreenWidth, host.ScreenHeight);
-        if (screen.Z <= 0)
+        Vector2 point;
+        Camera? camera = null;
+        if (view != null)
         {
-            problem = "it is behind the main camera";
-            return null;
+            if (RenderTextureImageHit.ScreenPointOf(view.Image, view.Camera, centre) is not { } shown)
+            {
+                problem = "it is behind the close-up's camera";
+                return null;
+            }
+            point = shown;
         }
-        var point = new Vector2(screen.X, screen.Y);
+        else
+        {
+            camera = MainCamera(host.ActiveScene);
+            if (camera == null)
+            {
+                problem = "the scene has no camera drawing into the window";
+                return null;
+            }
+            var screen = camera.WorldToScreenPoint(centre, host.ScreenWidth, host.ScreenHeight);
+            if (screen.Z <= 0)
+            {
+                problem = "it is behind the main camera";
+                return null;
+            }
+            point = new Vector2(screen.X, screen.Y);
+        }
         if (point.X < 0 || point.Y < 0 || point.X > host.ScreenWidth || point.Y > host.ScreenHeight)
         {
             var reference = new Vector2(point.X * Canvas.DefaultReferenceWidth / Math.Max(1, host.ScreenWidth),
@@ -63,15 +81,17 @@ public static class TapTargets
             return null;
         }
         // Something nearer the camera would take the tap instead.
-        hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
+        var ray = camera != null ? camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight) : RenderTextureImageHit.RayThrough(view!.Image, point, view.Camera);
+        var from = camera != null ? "the main camera" : "the close-up's camera";
+        hit = ray is { } through ? Physics.Raycast(host.ActiveScene, through)?.Object : null;
         if (hit == null)
         {
-            problem = "the ray from the main camera through its collider centre hits nothing";
+            problem = $"the ray from {from} through its collider centre hits nothing";
             return null;
         }
         if (!IsSelfOrDescendant(hit, obj))
         {
-            problem = $"the ray from the main camera hits {hit.HierarchyPath} first";
+            problem = $"the ray from {from} hits {hit.HierarchyPath} first";
             return null;
         }
         return point;

@@ -261,7 +261,7 @@ public sealed class GameSession
 
     bool TapObject(SceneObject target, List<string> lines, out string problem)
     {
-        if (TapTargets.ObjectTapPoint(_host, target, out problem, out _) is not { } point) return false;
+        if (TapTargets.ObjectTapPoint(_host, target, out problem, out _, Game.CloseUpTapView) is not { } point) return false;
         lines.Add("tap-object " + SolverStep.Quoted(target.HierarchyPath));
         return TapAt(point, null, out problem);
     }
@@ -310,7 +310,7 @@ public sealed class GameSession
             if (obj.GetComponent<RectTransform>() != null) kind = SolverStepKind.TapUi;
             else if (obj.GetComponent<Collider>() is { Enabled: true })
             {
-                if (TapTargets.ObjectTapPoint(_host, obj, out var why, out _) == null)
+                if (TapTargets.ObjectTapPoint(_host, obj, out var why, out _, game.CloseUpTapView) == null)
                 {
                     unreachable.Add((obj.HierarchyPath, why));
                     continue;
