@@ -105,6 +105,21 @@ public sealed class TitleSolverTests : IDisposable
     }
 
     [Fact]
+    public void A_state_that_never_comes_to_rest_is_a_stall_at_its_step()
+    {
+        CopyContent();
+        // The drawer takes a minute to slide out: the room is not at rest within 30 s of game time.
+        Replace(Scene, "{ \"type\": \"DrawerAnimator1\", \"additionValue\": [-0.9, 0.6, 1.17] },",
+            "{ \"type\": \"DrawerAnimator1\", \"additionValue\": [-0.9, 0.6, 1.17], \"openAnimationTime\": 60 },");
+
+        var (code, output, result) = Solve();
+
+        Assert.Equal(SolveCommand.NotSolved, code);
+        Assert.Contains(result.Errors, e => e.StartsWith("stall after tap-object Rooms/room01/Drawer: the game is not at rest after 30 s", StringComparison.Ordinal));
+        Assert.Contains("error: quarzel4001_part001: stall after", output);
+    }
+
+    [Fact]
     public void Running_out_of_states_is_incomplete_and_never_solves()
     {
         CopyContent();
