@@ -59,14 +59,33 @@ public sealed class GameSession
             problem = $"the title {seriesAndTitleId} does not open from the built bundles";
             return null;
         }
-        host.Scenes.LoadSceneImmediately(seriesAndTitleId);
-        host.Step(Frame);
-        if (!GameManager.HasInstance)
-        {
-            problem = "the title's scene has no game controller";
-            return null;
-        }
+        session.SeriesAndTitleId = seriesAndTitleId;
+        if (!session.LoadScene(out problem)) return null;
         return session;
+    }
+
+    string SeriesAndTitleId { get; set; } = "";
+
+    bool LoadScene(out string problem)
+    {
+        problem = "";
+        _host.MakeCurrent();
+        _host.Scenes.LoadSceneImmediately(SeriesAndTitleId);
+        _host.Step(Frame);
+        if (GameManager.HasInstance) return true;
+        problem = "the title's scene has no game controller";
+        return false;
+    }
+
+    /// <summary>
+    /// A restart of the title in this host: the data folder becomes <paramref name="data"/> (a
+    /// save as last written) and the scene is built again from the bundles already open.
+    /// </summary>
+    public bool Restart(Dictionary<string, byte[]> data, out string problem)
+    {
+        _faults.Clear();
+        WriteData(DataRoot, data);
+        return LoadScene(out problem);
     }
 
     public GameManager Game

@@ -245,7 +245,10 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
 
     bool Continue(SolverState state)
     {
-        if (NewSession(state.Data, out _) is not { } session) return false;
+        _at = null;
+        var session = _session;
+        if (session == null || !session.Restart(state.Data, out _))
+            if ((session = NewSession(state.Data, out _)) == null) return false;
         var discard = new List<string>();
         if (!session.Begin(true, discard, out _, settleFrames: 1)) return false;
         foreach (var (opened, step) in state.Openers)
