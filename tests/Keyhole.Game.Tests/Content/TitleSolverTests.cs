@@ -70,6 +70,31 @@ public sealed class TitleSolverTests : IDisposable
         Assert.Equal(shipped, SolutionScript.Text(result));
     }
 
+    /// <summary>Every shipped series with a title, for a short exploration of each.</summary>
+    public static TheoryData<string> ShippedSeries()
+    {
+        var data = new TheoryData<string>();
+        foreach (var series in Directory.EnumerateDirectories(ProgramRuns.ShippedContent).Order(StringComparer.Ordinal))
+            if (SolveCommand.TitlesUnder(series).Count > 0) data.Add(Path.GetFileName(series));
+        return data;
+    }
+
+    /// <summary>
+    /// The first states of every sample title, whether it clears yet or not: no stall, fault,
+    /// puzzle answer that does not solve or state that does not come back. (A full solve of the
+    /// larger titles takes tens of seconds; the solutions are checked above.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedSeries))]
+    public void Exploring_a_sample_title_finds_no_error(string series)
+    {
+        var output = new StringWriter();
+        var command = new SolveCommand(output, output);
+        command.Run(Path.Combine(ProgramRuns.ShippedContent, series), new SolverLimits(150, TimeSpan.FromSeconds(30)), writeSolution: false);
+        Assert.NotEmpty(command.Results);
+        Assert.All(command.Results, result => Assert.True(result.Errors.Count == 0, output.ToString()));
+    }
+
     [Fact]
     public void A_step_that_uses_up_the_key_elsewhere_is_a_dead_end_at_that_step()
     {

@@ -10,8 +10,9 @@ public static class SolutionScript
         string.Join("\n",
         [
             $"# The shortest solution of {result.SeriesAndTitleId} found by the title checker (check --solve --write-solution): do not edit,",
-            "# write it again. It starts on a fresh data folder, on the new game's first room once the title has loaded,",
-            "# and ends at the clear. It checks no texts, so it passes in either language:",
+            "# write it again. It starts a new game on a fresh data folder (through the top screen's new-game button when",
+            "# the title shows one), waits a second for the title to load, and ends at the clear. It checks no texts, so",
+            "# it passes in either language:",
             $"#   dotnet run --project src/Keyhole.Desktop -- --title {result.SeriesAndTitleId} --data-dir /tmp/solution --script {FileName}",
             $"# {result.SolutionSteps} steps.",
             .. result.Solution ?? [],
