@@ -76,6 +76,8 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
             Try(state, state.Untried.Dequeue(), pending);
         }
         _result.States = _states.Count;
+        if (_lostOnRestart.Count > LostOnRestartNotes)
+            _result.Notes.Add($"{_lostOnRestart.Count - LostOnRestartNotes} more states come back otherwise after a restart");
         foreach (var (path, reason) in _untappable.Where(u => !_tapped.Contains(u.Key)))
             _result.Notes.Add($"{path} has a touch event but no state could tap it: {reason}");
         Solution(start);
@@ -274,10 +276,24 @@ public sealed class TitleSolver(string streaming, string workRoot, string series
         if (session.Key() != state.Key)
         {
             Debug("continue", state.Key, session.Key());
+            LostOnRestart(state, session.Key());
             return false;
         }
         _at = state;
         return true;
+    }
+
+    const int LostOnRestartNotes = 5;
+    readonly HashSet<int> _lostOnRestart = [];
+
+    /// <summary>A state that a restart does not bring back, even with its animators reopened: progress a player loses by quitting.</summary>
+    void LostOnRestart(SolverState state, string found)
+    {
+        if (!_lostOnRestart.Add(state.Id) || _lostOnRestart.Count > LostOnRestartNotes) return;
+        var wanted = state.Key.Split(';');
+        var got = found.Split(';');
+        _result.Notes.Add($"after a restart the state after {state.PathText()} comes back with {string.Join(" ", got.Except(wanted))} "
+            + $"instead of {string.Join(" ", wanted.Except(got))}");
     }
 
     static List<string> OpenWrongly(HashSet<string> now, HashSet<string> wanted)
