@@ -18,8 +18,12 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
 
     readonly ComponentTypeRegistry _types = types ?? ComponentTypeRegistry.Shared;
 
+    /// <summary>Runs every step and check of a build but writes nothing: what `check` does.</summary>
+    public int Check(string sourceDir) => Run(sourceDir, null);
+
+    /// <param name="outDir">Where the bundles go; null only checks.</param>
     /// <param name="serverLayout">Write each bundle where the content server serves it (see <see cref="CompleteBundleSets.ServerFolderOf"/>).</param>
-    public int Run(string sourceDir, string outDir, bool serverLayout = false)
+    public int Run(string sourceDir, string? outDir, bool serverLayout = false)
     {
         var report = new BuildReport();
         progress.WriteLine($"Reading {sourceDir}");
@@ -57,6 +61,11 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
         }
         foreach (var warning in report.Warnings) problems.WriteLine($"warning: {warning}");
         if (report.HasErrors) return Fail(report);
+        if (outDir == null)
+        {
+            progress.WriteLine($"Checked {built.Count} bundle{(built.Count == 1 ? "" : "s")}: no errors, {report.Warnings.Count} warning{(report.Warnings.Count == 1 ? "" : "s")}");
+            return Success;
+        }
 
         try
         {

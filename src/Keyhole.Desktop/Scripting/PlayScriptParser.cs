@@ -60,6 +60,10 @@ public static class PlayScriptParser
                 return new TapObjectStep(number, line, args[0]);
             case "tap-ui" when args.Count == 1:
                 return new TapUiStep(number, line, args[0]);
+            case "select-item" when args.Count == 1:
+                return new SelectItemStep(number, line, args[0]);
+            case "unselect-item" when args.Count == 0:
+                return new UnselectItemStep(number, line);
             case "tap" when TryPoint(args, out var point):
                 return new TapPointStep(number, line, point);
             case "press" when TryPoint(args, out var point):
@@ -98,6 +102,8 @@ public static class PlayScriptParser
     {
         ["tap-object"] = "tap-object PATH",
         ["tap-ui"] = "tap-ui PATH",
+        ["select-item"] = "select-item ID",
+        ["unselect-item"] = "unselect-item",
         ["tap"] = "tap X Y",
         ["press"] = "press X Y",
         ["move"] = "move X Y",

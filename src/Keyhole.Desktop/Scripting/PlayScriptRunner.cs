@@ -134,6 +134,29 @@ public sealed partial class PlayScriptRunner
                     Tap(point.Value, step.Line);
                     return true;
                 }
+            case SelectItemStep select:
+                {
+                    if (RunningGame(out problem) is not { } game) return false;
+                    if (game.GetSelectedItemId() == select.ItemId) return true;
+                    if (game.ShowItemSlotOf(select.ItemId) is not { } slot)
+                    {
+                        problem = $"the item '{select.ItemId}' is not held";
+                        return false;
+                    }
+                    var point = ScriptTargets.UiTapPoint(slot, out problem);
+                    if (point == null) return false;
+                    Tap(point.Value, step.Line);
+                    return true;
+                }
+            case UnselectItemStep:
+                {
+                    if (RunningGame(out problem) is not { } game) return false;
+                    if (game.GetSelectedItemId() is not { } selected || game.ShowItemSlotOf(selected) is not { } slot) return true;
+                    var point = ScriptTargets.UiTapPoint(slot, out problem);
+                    if (point == null) return false;
+                    Tap(point.Value, step.Line, holdFrames: UnselectHoldFrames);
+                    return true;
+                }
             case TapPointStep tap:
                 Tap(ScriptScreen.ToScreen(_host, tap.Point), step.Line);
                 return true;
@@ -221,7 +244,18 @@ public sealed partial class PlayScriptRunner
         return RunProgramStep(step, out problem);
     }
 
-    void Tap(Vector2 point, int line, SceneObject? hit = null)
+    /// <summary>A hold of the item list's half second, in frames of 1/30 s, and a frame to spare.</summary>
+    public const int UnselectHoldFrames = 16;
+
+    static Keyhole.Game.GameManager? RunningGame(out string problem)
+    {
+        problem = "";
+        if (Keyhole.Game.GameManager.HasInstance && Keyhole.Game.GameManager.Instance is { } game) return game;
+        problem = "no game scene is running";
+        return null;
+    }
+
+    void Tap(Vector2 point, int line, SceneObject? hit = null, int holdFrames = TapHoldFrames)
     {
         var reference = ScriptScreen.ToReference(_host, point);
         var on = hit != null ? $" on {hit.HierarchyPath}" : "";
@@ -231,7 +265,7 @@ public sealed partial class PlayScriptRunner
         _pointer = point;
         _pointerSet = true;
         _host.Input.PointerDown(PointerId, point);
-        var releaseAt = _host.Clock.FrameCount + TapHoldFrames;
+        var releaseAt = _host.Clock.FrameCount + holdFrames;
         var released = false;
         // Done once the release has been delivered by a frame.
         _waitingFor = () =>

@@ -11,6 +11,12 @@ public sealed record TapObjectStep(int Line, string Text, string Path) : ScriptS
 /// <summary>Taps the centre of a UI element's rectangle.</summary>
 public sealed record TapUiStep(int Line, string Text, string Path) : ScriptStep(Line, Text);
 
+/// <summary>Selects a held item by tapping its slot in the item list (nothing when it is selected already).</summary>
+public sealed record SelectItemStep(int Line, string Text, string ItemId) : ScriptStep(Line, Text);
+
+/// <summary>Unselects the selected item by holding its slot, as a player does (nothing when none is selected).</summary>
+public sealed record UnselectItemStep(int Line, string Text) : ScriptStep(Line, Text);
+
 /// <summary>Taps a screen point (pixels, origin bottom left, y up).</summary>
 public sealed record TapPointStep(int Line, string Text, Vector2 Point) : ScriptStep(Line, Text);
 

@@ -14,7 +14,7 @@ namespace Keyhole.Desktop.Scripting;
 /// </summary>
 public static class ScriptTargets
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = TapTargets.MainCameraTag;
 
     public static SceneObject? Find(Scene scene, string path)
     {
@@ -23,81 +23,16 @@ public static class ScriptTargets
     }
 
     /// <summary>The camera taps go through: the one tagged "MainCamera", else the first drawing into the window.</summary>
-    public static Camera? MainCamera(Scene scene)
-    {
-        var cameras = Camera.InDrawOrder(scene);
-        return cameras.FirstOrDefault(c => c.Object.Tag == MainCameraTag && c.TargetTexture == null)
-            ?? cameras.FirstOrDefault(c => c.TargetTexture == null);
-    }
+    public static Camera? MainCamera(Scene scene) => TapTargets.MainCamera(scene);
 
     /// <summary>
     /// The screen point of an object's collider centre, with the object the camera's ray meets
-    /// there (the object itself or one of its children), or null with the reason.
+    /// there (the object itself or one of its children), or null with the reason. While the game
+    /// shows an item close up, taps go through the close-up's picture, as the game's do.
     /// </summary>
-    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit)
-    {
-        problem = "";
-        hit = null;
-        if (!obj.ActiveInHierarchy)
-        {
-            problem = "it is not active";
-            return null;
-        }
-        var collider = obj.GetComponent<Collider>();
-        if (collider == null)
-        {
-            problem = "it has no collider, so it cannot be tapped";
-            return null;
-        }
-        var camera = MainCamera(host.ActiveScene);
-        if (camera == null)
-        {
-            problem = "the scene has no camera drawing into the window";
-            return null;
-        }
-        var centre = ColliderCentre(collider);
-        var screen = camera.WorldToScreenPoint(centre, host.ScreenWidth, host.ScreenHeight);
-        if (screen.Z <= 0)
-        {
-            problem = "it is behind the main camera";
-            return null;
-        }
-        var point = new Vector2(screen.X, screen.Y);
-        if (point.X < 0 || point.Y < 0 || point.X > host.ScreenWidth || point.Y > host.ScreenHeight)
-        {
-            var reference = ScriptScreen.ToReference(host, point);
-            problem = $"it is off the screen at ({reference.X:0.#}, {reference.Y:0.#})";
-            return null;
-        }
-        // Something nearer the camera would take the tap instead.
-        hit = Physics.Raycast(host.ActiveScene, camera.ScreenPointToRay(point, host.ScreenWidth, host.ScreenHeight))?.Object;
-        if (hit == null)
-        {
-            problem = "the ray from the main camera through its collider centre hits nothing";
-            return null;
-        }
-        if (!IsSelfOrDescendant(hit, obj))
-        {
-            problem = $"the ray from the main camera hits {hit.HierarchyPath} first";
-            return null;
-        }
-        return point;
-    }
-
-    static bool IsSelfOrDescendant(SceneObject candidate, SceneObject ancestor)
-    {
-        for (var o = candidate; o != null; o = o.Parent)
-            if (o == ancestor) return true;
-        return false;
-    }
-
-    public static Vector3 ColliderCentre(Collider collider) => collider switch
-    {
-        BoxCollider box => collider.Object.TransformPoint(box.Center),
-        SphereCollider sphere => collider.Object.TransformPoint(sphere.Center),
-        MeshCollider { EffectiveMesh: { } mesh } => collider.Object.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) / 2),
-        _ => collider.Object.Position,
-    };
+    public static Vector2? ObjectTapPoint(GameHost host, SceneObject obj, out string problem, out SceneObject? hit) =>
+        TapTargets.ObjectTapPoint(host, obj, out problem, out hit,
+            Keyhole.Game.GameManager.HasInstance ? Keyhole.Game.GameManager.Instance?.CloseUpTapView : null);
 
     /// <summary>The screen centre of a UI element's rectangle, or null with the reason.</summary>
     public static Vector2? UiTapPoint(SceneObject obj, out string problem)

@@ -31,6 +31,9 @@ public sealed class TweenRunner
     /// <summary>Active tweens driven directly by the runner (steps of sequences not counted).</summary>
     public int Count => _running.Count(t => t.IsActive && t.Sequence == null);
 
+    /// <summary>Whether a tween that comes to an end is still running (endless loops do not count).</summary>
+    public bool AnyEnding => _running.Any(t => t.IsActive && t.Sequence == null && float.IsFinite(t.TotalDuration));
+
     /// <summary>Reseeds the generator that shakes without their own seed draw from.</summary>
     public void SeedRandom(int seed) => _random = new Random(seed);
 

@@ -23,6 +23,19 @@ public static class RenderTextureImageHit
     }
 
     /// <summary>
+    /// Where a world point seen by <paramref name="camera"/> appears on the screen through the
+    /// picture; null when it is behind the camera or nothing is shown.
+    /// </summary>
+    public static Vector2? ScreenPointOf(UiImage image, Camera camera, Vector3 world)
+    {
+        if (image.ShownRenderTexture is not { } target || image.Object.GetComponent<RectTransform>() is not { } rect) return null;
+        var viewport = camera.WorldToViewportPoint(world);
+        if (viewport.Z <= 0) return null;
+        var drawn = image.RenderTextureRect(rect.ScreenRect, target);
+        return new Vector2(drawn.X + viewport.X * drawn.Width, drawn.Y + viewport.Y * drawn.Height);
+    }
+
+    /// <summary>
     /// The ray of <paramref name="camera"/> (the image's source camera when null) through the
     /// picture at <paramref name="screenPoint"/>; null off the picture or without a camera.
     /// </summary>

@@ -28,6 +28,7 @@ public sealed partial class GameManager : IItemScene
     public void RefreshItemListDisplay(string? receivedItemId) => inventory.RefreshItemListDisplay(receivedItemId);
     public void AnimationForGetNewItemInItemList(int index) => inventory.AnimationForGetNewItemInItemList(index);
     public void TouchItemInList(int index) => inventory.TouchItemInList(index);
+    public SceneObject? ShowItemSlotOf(string itemId) => inventory.ShowSlotOf(itemId);
     public void ChangeEquipmentItem(int index) => inventory.ChangeEquipmentItem(index);
     public void CancelAndCloseEquipmentItem() => inventory.CancelAndCloseEquipmentItem();
     /// <summary>The selected item's picture in the header.</summary>

@@ -16,6 +16,8 @@ public sealed partial class GameManager
 
     PointerRouter? _router;
     internal PointerRouter Router => _router ??= new PointerRouter(this);
+    /// <summary>Where taps on objects go while the close-up shows an item (its picture and camera); null otherwise.</summary>
+    public Engine.Physics.TapView? CloseUpTapView => Router.CloseUpTapView;
 
     /// <summary>The touch event the current press hit, or null.</summary>
     internal TouchEvent? savedTouchEvent => Router.savedTouchEvent;

@@ -105,13 +105,19 @@ public sealed class PointerRouter(GameManager game)
     static Gesture? GestureOf(SceneObject obj, TouchEvent touchEvent) =>
         (Gesture?)touchEvent.pressGesture ?? obj.GetComponent<Gesture>();
 
+    bool CloseUpShown => game.popupItem != null && game.Items is { ActiveSelf: true };
+
+    /// <summary>Where taps go while the close-up shows an item: its picture and camera; null otherwise.</summary>
+    public TapView? CloseUpTapView =>
+        CloseUpShown && game.renderTextureImage is { } image && game.itemCamera is { } camera ? new TapView(image, camera) : null;
+
     /// <summary>
     /// The ray of a press: through the item close-up's render texture while the close-up shows
     /// an item, otherwise from the main camera.
     /// </summary>
     internal Ray? TouchRay(Vector2 position)
     {
-        if (game.popupItem != null && game.Items is { ActiveSelf: true } && game.renderTextureImage is { } image)
+        if (CloseUpShown && game.renderTextureImage is { } image)
             return RenderTextureImageHit.RayThrough(image, position, game.itemCamera);
         if (game.mainCamera is not { } mainCamera || game.Host is not { } host) return null;
         return mainCamera.ScreenPointToRay(position, host.ScreenWidth, host.ScreenHeight);

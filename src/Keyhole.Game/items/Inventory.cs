@@ -302,6 +302,15 @@ public sealed class Inventory(IInventoryScene scene, IItemPopupView popup)
         equipment.Color = new Color(1, 1, 1, 0);
     }
 
+    /// <summary>The list slot of a held item, scrolled into the six shown; null when the item is not held.</summary>
+    public SceneObject? ShowSlotOf(string itemId)
+    {
+        var index = Saved.FindIndex(i => i.keyId == itemId && i.keyCount > 0);
+        if (index < 0) return null;
+        AnimationForGetNewItemInItemList(index);
+        return SlotAt(index);
+    }
+
     SceneObject? SlotAt(int index) =>
         scene.ItemListContent is { } content && index >= 0 && index < content.Children.Count ? content.Children[index] : null;
 

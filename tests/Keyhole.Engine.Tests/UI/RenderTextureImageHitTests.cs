@@ -77,6 +77,26 @@ public class RenderTextureImageHitTests
         Assert.Null(RenderTextureImageHit.RayThrough(image, new Vector2(rect.X - 1, rect.Y)));
     }
 
+    /// <summary>A script's tap-object on an object in the close-up: found on screen through the picture, and checked by the same ray.</summary>
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(450, 800)]
+    [InlineData(600, 800)]
+    public void An_object_in_the_picture_is_tapped_where_the_picture_shows_it(int screenWidth, int screenHeight)
+    {
+        var (host, image, camera, box) = CloseUp(screenWidth, screenHeight);
+        var rect = image.Object.GetComponent<RectTransform>()!.ScreenRect;
+
+        var point = TapTargets.ObjectTapPoint(host, box, out var problem, out var hit, new TapView(image, camera));
+
+        Assert.True(point != null, problem);
+        Assert.Same(box, hit);
+        Assert.Equal(rect.X + rect.Width * 0.9f, point.Value.X, 0.5f);
+        Assert.Equal(rect.Y + rect.Height * 0.9f, point.Value.Y, 0.5f);
+        // Through the main camera, which does not see it, there is no tap.
+        Assert.Null(TapTargets.ObjectTapPoint(host, box, out _, out _));
+    }
+
     static SceneObject? Hit(GameHost host, UiImage image, Vector2 screen) =>
         RenderTextureImageHit.RayThrough(image, screen) is { } ray ? Physics.Physics.Raycast(host.ActiveScene, ray)?.Object : null;
 

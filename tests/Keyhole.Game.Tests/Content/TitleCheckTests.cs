@@ -80,6 +80,49 @@ public sealed class TitleCheckTests : IDisposable
         Assert.Contains($"error: content/{Puzzles}: {error}", problems);
     }
 
+    const string Messages = Text + "messages.tsv";
+    const string Rooms = Text + "rooms.tsv";
+    const string ColourPanel = "Rooms/room01/ColourPanel GimmickAnswerManager";
+
+    /// <summary>One fault per row: the file, the text put in, and the problem line expected (its severity, file and place).</summary>
+    [Theory]
+    [InlineData(Messages, "\tA faded landscape painting.\n", "\tA faded landscape painting.",
+        "error: content/" + Messages + ": row 4: the file does not end in a line feed, so its last row is never read")]
+    [InlineData(Messages, "ms_painting\t", "ms_note\t", "error: content/" + Messages + ": row 4: the id \"ms_note\" is already used by row 3")]
+    [InlineData(Rooms, "\t0\t1.5\t-4", "\t0\t1,5\t-4", "error: content/" + Rooms + ": row 1, column 9: \"1,5\" is not a number")]
+    [InlineData(Text + "items.tsv", "\t1\t\n", "\tlots\t\n", "error: content/" + Text + "items.tsv: row 1, column 6: \"lots\" is not an integer")]
+    [InlineData(Messages, "\tA faded landscape painting.", "\t", "warning: content/" + Messages + ": row 4, column 3: the English text is empty")]
+    [InlineData(Rooms, "room01_01\t\t", "room01_01\troom09\t", "error: content/" + Rooms + ": row 1, column 2: the left room \"room09\" is no row of rooms.tsv")]
+    [InlineData(Scene, "\"name\": \"Note\"", "\"name\": \"Painting\"",
+        "error: content/" + Scene + ": Rooms/room01/Painting: another child of Rooms/room01 is named \"Painting\"")]
+    [InlineData(Puzzles, "\"eventItemList\": [{\"eventType\": 11, \"eventId\": \"gimmick02\"}]", "\"eventItemList\": [{\"eventType\": 11, \"eventId\": \"gimmick09\"}]",
+        "error: content/" + Puzzles + ": Rooms/room01/ColourPanel TouchEvent.eventItemList[0].eventId: no row of gimmicks.tsv has the id \"gimmick09\"")]
+    [InlineData(Puzzles, "\"eventItemList\": [{\"eventType\": 11, \"eventId\": \"gimmick02\"}]", "\"eventItemList\": [{\"eventType\": 11, \"eventId\": \"puzzle02\"}]",
+        "error: content/" + Puzzles + ": Rooms/room01/ColourPanel TouchEvent.eventItemList[0].eventId: the GIMMICK id \"puzzle02\" does not begin with \"gimmick\"")]
+    [InlineData(Puzzles, "{\"ref\": \"Lamp2/Glow\", \"component\": \"Light\"},\n                    {\"ref\": \"Lamp3/Glow\", \"component\": \"Light\"}",
+        "{\"ref\": \"Lamp2/Glow\", \"component\": \"Light\"}", "error: content/" + Puzzles + ": " + ColourPanel + ".lightList: 3 lights for 4 lamps")]
+    [InlineData(Puzzles, "{\"ref\": \"Lamp3/Glow\", \"component\": \"Light\"}\n                  ],\n                  \"buttonList\": [\n                    {\"ref\": \"Button0\", \"component\": \"ButtonAnimator1\"},\n                    {\"ref\": \"Button1\"",
+        "{\"ref\": \"Lamp3/Glow\", \"component\": \"Light\"}\n                  ],\n                  \"buttonList\": [\n                    {\"ref\": \"Button0\", \"component\": \"ButtonAnimator1\"},\n                    {\"ref\": \"Button0\"",
+        "error: content/" + Puzzles + ": " + ColourPanel + ".buttonList: several buttons are named \"Button0\"")]
+    [InlineData(Puzzles, "\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": true, \"useAnswerWithInput\": true",
+        "error: content/" + Puzzles + ": Rooms/room01/WordLock GimmickAnswerManager.useAnswerWithInput: the puzzle judges as it is typed but has no reset or back key")]
+    public void A_fault_is_reported_with_its_file_and_place(string file, string from, string to, string problem)
+    {
+        var (code, problems) = BuildWith(source => Replace(source, file, from, to));
+
+        Assert.True(problems.Split('\n').Any(l => l.StartsWith(problem, StringComparison.Ordinal)), problems);
+        Assert.Equal(problem.StartsWith("error", StringComparison.Ordinal) ? TitleBuild.BadContent : TitleBuild.Success, code);
+    }
+
+    [Fact]
+    public void A_title_picture_missing_is_a_warning()
+    {
+        var (code, problems) = BuildWith(source => File.Delete(Path.Combine(source, Title, "ab_quarzel4001_part001_sprites/title_en.texture.json")));
+
+        Assert.True(code == TitleBuild.Success, problems);
+        Assert.Contains($"warning: content/{Title}ab_quarzel4001_part001_sprites: the title picture \"title_en\" is missing", problems);
+    }
+
     [Fact]
     public void An_item_without_a_picture_is_a_warning_and_the_title_still_builds()
     {

@@ -1,6 +1,7 @@
 using Keyhole.Desktop;
 using Keyhole.Desktop.Scripting;
 using Keyhole.Game.Tests.Support;
+using Keyhole.TitleBuilder.Solving;
 
 namespace Keyhole.Game.Tests.Game;
 
@@ -38,7 +39,8 @@ public sealed class SampleTitleScriptTests : IDisposable
         _runs.InstallContent();
         var separator = seriesAndTitle.IndexOf('_');
         var folder = Path.Combine(ProgramRuns.ShippedContent, seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName);
-        var scripts = TitleScripts.InOrder(folder, language);
+        // The solution the title checker writes starts from a new game; it runs on a data folder of its own.
+        var scripts = TitleScripts.InOrder(folder, language).Where(s => Path.GetFileName(s) != SolutionScript.FileName).ToList();
         Assert.NotEmpty(scripts);
         foreach (var script in scripts)
         {
@@ -46,6 +48,31 @@ public sealed class SampleTitleScriptTests : IDisposable
             Assert.True(exitCode == ExitCodes.Success, $"{Path.GetFileName(script)} ({language}):\n{output}");
             Assert.Contains("steps passed", output);
         }
+    }
+
+    /// <summary>Every title whose scripts hold the checker's solution, as "SERIES_TITLE".</summary>
+    public static TheoryData<string> SolvedTitles() => new(SolvedTitleIds());
+
+    static List<string> SolvedTitleIds() =>
+        [.. from series in Directory.EnumerateDirectories(ProgramRuns.ShippedContent).Order(StringComparer.Ordinal)
+            from title in Directory.EnumerateDirectories(series).Order(StringComparer.Ordinal)
+            where File.Exists(Path.Combine(title, TitleScripts.FolderName, SolutionScript.FileName))
+            select Path.GetFileName(series) + "_" + Path.GetFileName(title)];
+
+    [Fact]
+    public void The_tutorial_title_has_a_solution() => Assert.Contains(TitleStart.TutorialTitle, SolvedTitleIds());
+
+    [Theory]
+    [MemberData(nameof(SolvedTitles))]
+    public void The_solution_clears_the_title_from_a_new_game(string seriesAndTitle)
+    {
+        _runs.InstallContent();
+        var separator = seriesAndTitle.IndexOf('_');
+        var script = Path.Combine(ProgramRuns.ShippedContent, seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], TitleScripts.FolderName, SolutionScript.FileName);
+        var (exitCode, output) = _runs.PlayScript(seriesAndTitle, "en", script);
+        Assert.True(exitCode == ExitCodes.Success, output);
+        // The solution ends with the check that the clear hid the footer.
+        Assert.Contains("FooterArea false", File.ReadLines(script).Last(l => l.Length > 0));
     }
 
     [Theory]

@@ -8,8 +8,9 @@ namespace Keyhole.TitleBuilder.Checks;
 /// <summary>
 /// Lights that would not do what their author meant: a zoom room with a lights row (the row's
 /// picture replaces the telescope's round view), a light switch whose flag no lights row
-/// switches by (the lamp changes colour, the room stays as it was), and a puzzle with fewer
-/// lights than lamps (the lamps past the last light blink without light). All are warnings.
+/// switches by (the lamp changes colour, the room stays as it was), and a puzzle with lamps but
+/// no lights (its lamps blink without light). All are warnings; a puzzle with some lights but
+/// fewer than its lamps is the stalling check's error.
 /// </summary>
 public sealed class LightsCheck : ITitleCheck
 {
@@ -36,7 +37,7 @@ public sealed class LightsCheck : ITitleCheck
                                 $"the light switch's flag \"{item.eventId}\" is no lights row's switchlightingKey, so it switches no room's light");
                     }
                 foreach (var puzzle in root.GetComponentsInChildren<GimmickAnswerManager>(includeInactive: true))
-                    if (puzzle.lightList.Count < puzzle.lampList.Count)
+                    if (puzzle.lightList.Count == 0 && puzzle.lampList.Count > 0)
                         problems.Warning(file, $"{puzzle.Object.HierarchyPath} GimmickAnswerManager.lightList",
                             $"{puzzle.lightList.Count} light(s) for {puzzle.lampList.Count} lamps; the lamps past the last light blink without light");
             }

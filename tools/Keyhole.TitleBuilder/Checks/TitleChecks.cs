@@ -20,6 +20,11 @@ public static class TitleChecks
         new PuzzleAnswerCheck(),
         new FaderPositionCheck(),
         new LightsCheck(),
+        new TableCellCheck(),
+        new RoomLinkCheck(),
+        new ObjectNameCheck(),
+        new StallingContentCheck(),
+        new TitlePictureCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,

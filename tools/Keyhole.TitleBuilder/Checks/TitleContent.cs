@@ -6,7 +6,11 @@ using Keyhole.Engine.Scenes;
 namespace Keyhole.TitleBuilder.Checks;
 
 /// <summary>A table of a title as the game reads it: its source file and its rows of cells.</summary>
-public sealed record TitleTable(string File, IReadOnlyList<string[]> Rows);
+public sealed record TitleTable(string File, IReadOnlyList<string[]> Rows, string Text)
+{
+    /// <summary>The ids in the first cell of every row.</summary>
+    public HashSet<string> Ids() => Rows.Select(cells => cells[0]).ToHashSet(StringComparer.Ordinal);
+}
 
 /// <summary>An object tree read from one template or scene source, for checks that walk objects.</summary>
 public sealed record TitleObjects(string File, IReadOnlyList<SceneObject> Roots);
@@ -58,7 +62,7 @@ public sealed class TitleContent
         if (_bundles.TryGetValue(TextSuffix, out var text)
             && text.Source.Assets.FirstOrDefault(a => a.Name == assetName && a.Kind == BundleAssetKind.Text) is { } source
             && text.Built.LoadAsset<TextAsset>(assetName) is { } asset)
-            table = new TitleTable(source.DisplayPath, Game.Data.TableText.SplitRows(asset.Text).Select(Game.Data.TableText.SplitCells).ToList());
+            table = new TitleTable(source.DisplayPath, Game.Data.TableText.SplitRows(asset.Text).Select(Game.Data.TableText.SplitCells).ToList(), asset.Text);
         _tables[assetName] = table;
         return table;
     }

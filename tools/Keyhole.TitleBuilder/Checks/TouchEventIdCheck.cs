@@ -11,11 +11,16 @@ namespace Keyhole.TitleBuilder.Checks;
 public sealed class TouchEventIdCheck : ITitleCheck
 {
     public const string KeyEventPrefix = "ke";
+    public const string GimmickPrefix = Game.AppProperty.EX.EX_GIMMICK;
 
     public void Check(TitleContent title, CheckProblems problems)
     {
         var messages = IdsOf(title.Table(MessageItems.Layout.AssetName));
         var items = IdsOf(title.Table(KeyItems.Layout.AssetName));
+        var rooms = IdsOf(title.Table(RoomItems.Layout.AssetName));
+        var gimmicks = IdsOf(title.Table(GimmickItems.Layout.AssetName));
+        // Optional tables: a missing one holds no rows, so every id naming it leads nowhere.
+        var evidence = IdsOf(title.Table(EvidenceItems.Layout.AssetName)) ?? [];
         foreach (var (file, roots) in title.Objects)
             foreach (var root in roots)
                 foreach (var touchEvent in root.GetComponentsInChildren<TouchEvent>(includeInactive: true))
@@ -34,11 +39,21 @@ public sealed class TouchEventIdCheck : ITitleCheck
                             foreach (var (field, id) in ItemIds(definition))
                                 if (!items.Contains(id))
                                     problems.Error(file, $"{where}.{field}", $"no row of items.tsv has the id \"{id}\"");
+                        var (table, ids) = definition.eventType switch
+                        {
+                            TouchEventType.MOVE_MAIN_ROOM or TouchEventType.MOVE_SUB_ROOM => ("rooms", rooms),
+                            TouchEventType.GIMMICK => ("gimmicks", gimmicks),
+                            TouchEventType.EVIDENCE => ("evidences", evidence),
+                            _ => ("", null),
+                        };
+                        if (ids != null && definition.eventId.Length > 0 && !ids.Contains(definition.eventId))
+                            problems.Error(file, where + ".eventId", $"no row of {table}.tsv has the id \"{definition.eventId}\"");
+                        if (definition.eventType == TouchEventType.GIMMICK && !definition.eventId.StartsWith(GimmickPrefix, StringComparison.Ordinal))
+                            problems.Error(file, where + ".eventId", $"the GIMMICK id \"{definition.eventId}\" does not begin with \"{GimmickPrefix}\", so no puzzle answers it");
                     }
     }
 
-    static HashSet<string>? IdsOf(TitleTable? table) =>
-        table?.Rows.Select(cells => cells[0]).ToHashSet(StringComparer.Ordinal);
+    static HashSet<string>? IdsOf(TitleTable? table) => table?.Ids();
 
     /// <summary>The fields of a definition that name a message, with the id each holds (empty ones mean none).</summary>
     static IEnumerable<(string Field, string Id)> MessageIds(TouchEventItem d) => NonEmpty(
