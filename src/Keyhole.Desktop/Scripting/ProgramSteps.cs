@@ -19,3 +19,10 @@ public sealed record AdVideoStep(int Line, string Text, AdReward Reward) : Scrip
 
 /// <summary>Presses the close button of the full-screen ad on screen.</summary>
 public sealed record AdCloseStep(int Line, string Text) : ScriptStep(Line, Text);
+
+/// <summary>
+/// How the program is found when the script starts: `start first-run` (only as the first step)
+/// plays as a player who has not cleared any title yet, so the first-run pages show. Without it
+/// a script plays as a player past them.
+/// </summary>
+public sealed record StartStep(int Line, string Text, bool FirstRun) : ScriptStep(Line, Text);

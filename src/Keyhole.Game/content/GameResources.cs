@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Reflection;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Content;
+using Imaging = Keyhole.Engine.Imaging;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
 
@@ -28,6 +29,26 @@ public static class GameResources
             var name = path[(path.LastIndexOf('/') + 1)..];
             resources.Register(path, () => ReadTemplate(resourceName, name));
         }
+    }
+
+    /// <summary>
+    /// A picture shipped in the program ("Tutorial/page1.ja.png"), decoded afresh; null (logged)
+    /// when it is missing or does not decode.
+    /// </summary>
+    public static Texture? ReadPicture(string resourceName)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
+        if (stream == null)
+        {
+            GameLog.Error($"The built-in picture \"{resourceName}\" is missing from the program.");
+            return null;
+        }
+        using var buffer = new MemoryStream();
+        stream.CopyTo(buffer);
+        var name = Path.GetFileNameWithoutExtension(resourceName);
+        var texture = Imaging.ImageDecoder.TryDecode(buffer.ToArray(), name, Imaging.ImageLimits.Default, out var error);
+        if (texture == null) GameLog.Error($"The built-in picture \"{resourceName}\" does not decode: {error}");
+        return texture;
     }
 
     /// <summary>The template's root, or null (logged) when it is missing or does not read.</summary>

@@ -88,6 +88,7 @@ public sealed partial class GameManager
             StartNewGameAfterReload();
             return;
         }
+        if (ShowTutorialIfDue()) return;
         DisplayTopScreen();
     }
 

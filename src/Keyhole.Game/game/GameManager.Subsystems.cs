@@ -31,6 +31,7 @@ public sealed partial class GameManager
     readonly GameSettings gameSettings;
     readonly HintView hintView;
     readonly TopScreen topScreen;
+    readonly TutorialPages tutorialPages;
     internal HintView HintView => hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
@@ -62,6 +63,7 @@ public sealed partial class GameManager
         gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         topScreen = new TopScreen(this);
+        tutorialPages = new TutorialPages(this);
         gameClear = new GameClear(this);
     }
 

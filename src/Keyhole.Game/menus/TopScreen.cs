@@ -49,6 +49,11 @@ public sealed class TopScreen(GameManager game)
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
         if (game.restrictTouch) return;
+        if (!TutorialPages.IsCleared)
+        {
+            game.DisplayWarningMessageForTutorial();
+            return;
+        }
         game.DronePanel?.SetActive(false);
         game.ResetActionItemAnimation();
         game.RemoveUnusedProcess();
@@ -64,6 +69,11 @@ public sealed class TopScreen(GameManager game)
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
         if (game.restrictTouch || game.Host is not { } host) return;
+        if (!TutorialPages.IsCleared)
+        {
+            game.DisplayWarningMessageForTutorial();
+            return;
+        }
         if (!host.Scenes.CanLoad(AppProperty.SN.SN_HOME))
         {
             TellSceneUnavailable();

@@ -1,3 +1,4 @@
+using Keyhole.Game.Tests.Support;
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Input;
@@ -28,7 +29,7 @@ public sealed class DesktopControlsTests : IDisposable
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-desktop-" + Guid.NewGuid().ToString("N"));
     readonly List<string> _sounds = [];
-    readonly GamePreferences _preferences = new(Preferences.InMemory());
+    readonly GamePreferences _preferences = new GamePreferences(Preferences.InMemory()).PastTutorial();
     readonly GameHost _host;
     readonly GameManager _game;
 

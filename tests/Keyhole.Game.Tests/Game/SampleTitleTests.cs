@@ -1,3 +1,4 @@
+using Keyhole.Game.Tests.Support;
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
@@ -27,7 +28,7 @@ public sealed class SampleTitleTests : IDisposable
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-" + Guid.NewGuid().ToString("N"));
     readonly List<string> _sounds = [];
     // Kept across runs, as the program's preference file would be.
-    readonly GamePreferences _preferences = new(Preferences.InMemory());
+    readonly GamePreferences _preferences = new GamePreferences(Preferences.InMemory()).PastTutorial();
 
     public SampleTitleTests()
     {
