@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Game.Clear;
 using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Home;
 using Keyhole.Game.Items;
 using Keyhole.Game.Lights;
 using Keyhole.Game.Menus;
@@ -36,8 +37,8 @@ public sealed partial class GameManager
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
     readonly PhotoShutter photoShutter = new();
-    readonly StoryMenu storyMenu = new();
-    readonly EvidenceMenu evidenceMenu = new();
+    readonly StoryMenu storyMenu;
+    readonly EvidenceMenu evidenceMenu;
     readonly GameClear gameClear;
     readonly TouchEffect touchEffect = new();
     readonly TitleCounters titleCounters;
@@ -64,6 +65,8 @@ public sealed partial class GameManager
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         topScreen = new TopScreen(this);
         tutorialPages = new TutorialPages(this);
+        storyMenu = new StoryMenu(this, OpenFinishSceneAfterEnding, () => CatalogueClear.IsCleared(seriesId, titleId));
+        evidenceMenu = new EvidenceMenu(this);
         gameClear = new GameClear(this);
     }
 
@@ -72,9 +75,6 @@ public sealed partial class GameManager
     public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
     public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
     public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);
-    public void TapForStory() => storyMenu.TapForStory();
-    public void TapForEvidence() => evidenceMenu.TapForEvidence();
-    public void DisplayEvidence(string eventId) => evidenceMenu.DisplayEvidence(eventId);
     public void ClearGame(Gesture? gesture) => gameClear.ClearGame(gesture);
     void ShowTouchEffect(Vector2 position) => touchEffect.Show(position);
 }

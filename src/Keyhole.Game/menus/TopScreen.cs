@@ -40,6 +40,7 @@ public sealed class TopScreen(GameManager game)
     {
         game.TopPanel?.SetActive(true);
         game.RefreshRoomRulesForTopScreen();
+        game.RefreshStoryButtons();
         game.HideOpeningObjects();
         game.StartCameraAnimationForTop();
         game.restrictTouch = false;
@@ -273,6 +274,8 @@ public sealed class TopScreen(GameManager game)
         game.RefreshItemListDisplay(null);
         game.HintView.RefreshHintListView();
         game.HintView.OpenHintListView();
+        // A new game's opening story holds the input until it closes, then plays.
+        if (game.newGameStart && game.ShowOpeningStory()) return;
         game.restrictTouch = false;
         PlayGame(alreadyRefreshedRoom);
     }
@@ -281,6 +284,7 @@ public sealed class TopScreen(GameManager game)
     public void PlayGame(bool alreadyRefreshedRoom)
     {
         game.UIPanel?.SetActive(true);
+        game.OpenUI();
         VexUtility.PlayBgm(game.GetSeriesId(), BGM_GAME, false);
         game.RefreshAdView();
         if (game.newGameStart && game.GetDefaultMessageId() is { } messageId)
