@@ -43,9 +43,9 @@ public sealed class EvidenceMenu(GameManager game)
             EvidenceType.EVI_MEMO => (1, true),
             _ => (0, false),
         };
+        panel.SetActive(true); // first: the backgrounds are read when the panel first wakes
         controller.switchImage?.ChangeImage(background);
         controller.ChangeVerticalAlignment(middleLeft);
-        panel.SetActive(true);
         controller.InitAndStart(evidenceId);
         game.RefreshAdView();
     }
