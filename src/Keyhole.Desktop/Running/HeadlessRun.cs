@@ -15,8 +15,7 @@ internal static class HeadlessRun
         var options = bootstrap.Options;
         var host = bootstrap.CreateHost();
         host.Ui.TextMeasurer = TextMeasurers.ForProgram().Measurer;
-        ScriptStartState.Prepare(script);
-        if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        if (!ScriptStartState.StartFirstScene(script, () => bootstrap.StartFirstScene(host))) return ExitCodes.CannotRun;
 
         var runner = script != null ? new PlayScriptRunner(script, host, output, capture: null) : null;
         var frameTime = 1f / Math.Max(1, host.Clock.TargetFrameRate);

@@ -36,8 +36,7 @@ internal static class WindowRun
         var pictures = PlayerScreenshots.Folder(Environment.GetEnvironmentVariable, host.Folders.PersistentDataPath);
         loop.ScreenshotRequested += () => PlayerScreenshots.Take(renderer, pictures, host.Device.IsJapanese, () => window.Time);
         loop.BeforeStep += placement.Follow;
-        ScriptStartState.Prepare(script);
-        if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        if (!ScriptStartState.StartFirstScene(script, () => bootstrap.StartFirstScene(host))) return ExitCodes.CannotRun;
 
         var capture = new RendererCapture(renderer);
         PlayScriptRunner? runner = null;

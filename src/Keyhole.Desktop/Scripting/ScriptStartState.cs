@@ -4,18 +4,21 @@ using Keyhole.Game.Persistence;
 namespace Keyhole.Desktop.Scripting;
 
 /// <summary>
-/// The preferences a script starts from, set before the first scene: a script plays as a player
-/// who is past the first-run pages (the tutorial flag stored as cleared), unless it starts with
-/// `start first-run`, which takes the flag away as on a fresh installation. Other preferences and
-/// the saves of earlier scripts in the same data folder are left as they are.
+/// The tutorial flag a script starts from. A script plays as a player past the first-run pages:
+/// once the first scene is chosen (without --title the flag picks it, as for a player) the flag
+/// is stored as cleared when it is not. A script that starts with `start first-run` plays as a
+/// fresh installation instead: the flag is taken away before the first scene is chosen. Other
+/// preferences and the saves of earlier scripts in the same data folder stay as they are.
 /// </summary>
 public static class ScriptStartState
 {
-    public static void Prepare(PlayScript? script)
+    public static bool StartFirstScene(PlayScript? script, Func<bool> startFirstScene)
     {
-        if (script == null) return;
         var preferences = GamePreferences.Shared;
-        if (script.StartsFirstRun) preferences.DeleteKey(AppProperty.PPID.PPID_TUTORIAL);
-        else if (!preferences.GetBool(AppProperty.PPID.PPID_TUTORIAL)) preferences.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
+        if (script is { StartsFirstRun: true }) preferences.DeleteKey(AppProperty.PPID.PPID_TUTORIAL);
+        if (!startFirstScene()) return false;
+        if (script is { StartsFirstRun: false } && !preferences.GetBool(AppProperty.PPID.PPID_TUTORIAL))
+            preferences.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
+        return true;
     }
 }

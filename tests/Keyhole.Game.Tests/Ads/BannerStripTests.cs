@@ -30,6 +30,7 @@ public sealed class BannerStripTests : IDisposable
         _host.Scenes.LoadSceneImmediately(SceneName);
         // Long enough for the banners' loads.
         _host.StepSeconds(1f);
+        OpeningStory.SkipIfShown(_host);
         _game = _host.ActiveScene.FindComponent<GameManager>()!;
     }
 

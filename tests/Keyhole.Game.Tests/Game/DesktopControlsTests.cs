@@ -45,6 +45,7 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(SceneName, PreinstalledTitle.Open(_host, SceneName));
         _host.Scenes.LoadSceneImmediately(SceneName);
         _host.Step(Frame);
+        OpeningStory.SkipIfShown(_host);
         _game = _host.ActiveScene.Roots.Single(r => r.Name == "UI").FindChild("GameManager")!.GetComponent<GameManager>()!;
     }
 

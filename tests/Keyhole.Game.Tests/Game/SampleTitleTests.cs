@@ -57,6 +57,8 @@ public sealed class SampleTitleTests : IDisposable
         Assert.Equal(SceneName, PreinstalledTitle.Open(host, SceneName));
         host.Scenes.LoadSceneImmediately(SceneName);
         host.Step(Frame);
+        OpeningStory.SkipIfShown(host);
+        _sounds.Remove("se_button1"); // the story's skip
         return host;
     }
 

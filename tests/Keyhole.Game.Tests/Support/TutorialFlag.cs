@@ -14,3 +14,14 @@ static class TutorialFlag
         return preferences;
     }
 }
+
+/// <summary>The opening story of a new game, skipped for tests that are about the play after it.</summary>
+static class OpeningStory
+{
+    public static void SkipIfShown(Engine.GameHost host)
+    {
+        if (host.ActiveScene.FindComponent<GameManager>() is not { } game || !game.IsActiveStory()) return;
+        game.CloseStoryView(true);
+        host.StepSeconds(0.6f); // play begins half a second after the story closes
+    }
+}
