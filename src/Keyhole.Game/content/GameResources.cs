@@ -2,9 +2,9 @@ using System.Collections.Immutable;
 using System.Reflection;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Content;
-using Imaging = Keyhole.Engine.Imaging;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
+using Imaging = Keyhole.Engine.Imaging;
 
 namespace Keyhole.Game.Content;
 

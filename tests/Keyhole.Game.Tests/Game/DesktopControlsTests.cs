@@ -1,4 +1,3 @@
-using Keyhole.Game.Tests.Support;
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Input;
@@ -10,6 +9,7 @@ using Keyhole.Engine.UI;
 using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
+using Keyhole.Game.Tests.Support;
 using Keyhole.TitleBuilder;
 using static Keyhole.Game.AppProperty.PPID;
 

@@ -1,4 +1,3 @@
-using Keyhole.Game.Tests.Support;
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Assets;
@@ -12,6 +11,7 @@ using Keyhole.Game.Animators;
 using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
+using Keyhole.Game.Tests.Support;
 using Keyhole.TitleBuilder;
 
 namespace Keyhole.Game.Tests.Game;
