@@ -36,7 +36,8 @@ public sealed partial class GameManager
     internal HintView HintView => hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
-    readonly PhotoShutter photoShutter = new();
+    readonly PhotoAlbum photoAlbum;
+    readonly PhotoShutter photoShutter;
     readonly StoryMenu storyMenu;
     readonly EvidenceMenu evidenceMenu;
     readonly GameClear gameClear;
@@ -67,14 +68,13 @@ public sealed partial class GameManager
         tutorialPages = new TutorialPages(this);
         storyMenu = new StoryMenu(this, OpenFinishSceneAfterEnding, () => CatalogueClear.IsCleared(seriesId, titleId));
         evidenceMenu = new EvidenceMenu(this);
+        photoAlbum = new PhotoAlbum(this);
+        photoShutter = new PhotoShutter(this, photoAlbum);
         gameClear = new GameClear(this);
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that
     // answer report that nothing happened.
-    public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
-    public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
-    public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);
     public void ClearGame(Gesture? gesture) => gameClear.ClearGame(gesture);
     void ShowTouchEffect(Vector2 position) => touchEffect.Show(position);
 }

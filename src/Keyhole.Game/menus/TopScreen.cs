@@ -272,6 +272,9 @@ public sealed class TopScreen(GameManager game)
         }
         game.RefreshMoveButtons();
         game.RefreshItemListDisplay(null);
+        game.RefreshFilmCount();
+        game.photoPage = 0;
+        game.RefreshPhotoList();
         game.HintView.RefreshHintListView();
         game.HintView.OpenHintListView();
         // A new game's opening story holds the input until it closes, then plays.
