@@ -26,6 +26,8 @@ internal static class WindowRun
             error.WriteLine($"keyhole: {problem}");
             return ExitCodes.CannotRun;
         }
+        // Links, the clipboard and notifications reach the desktop, except in scripted runs.
+        if (script == null) host.Services.Set<Engine.Platform.IDeviceServices>(new DesktopDeviceServices());
         using var audio = RaylibAudioDevice.Open();
         host.Audio = audio;
         using var renderer = new RaylibRenderer(window, font, measurer);

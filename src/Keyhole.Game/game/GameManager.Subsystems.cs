@@ -33,6 +33,7 @@ public sealed partial class GameManager
     readonly HintView hintView;
     readonly TopScreen topScreen;
     readonly TutorialPages tutorialPages;
+    readonly MenuLinks menuLinks;
     internal HintView HintView => hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
@@ -66,6 +67,7 @@ public sealed partial class GameManager
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         topScreen = new TopScreen(this);
         tutorialPages = new TutorialPages(this);
+        menuLinks = new MenuLinks(this);
         storyMenu = new StoryMenu(this, OpenFinishSceneAfterEnding, () => CatalogueClear.IsCleared(seriesId, titleId));
         evidenceMenu = new EvidenceMenu(this);
         photoAlbum = new PhotoAlbum(this);
