@@ -9,12 +9,14 @@ namespace Keyhole.Desktop.Scripting;
 /// is stored as cleared when it is not. A script that starts with `start first-run` plays as a
 /// fresh installation instead: the flag is taken away before the first scene is chosen. Other
 /// preferences and the saves of earlier scripts in the same data folder stay as they are.
+/// Players get every title's top screen; a script only with `start top-screen`.
 /// </summary>
 public static class ScriptStartState
 {
     public static bool StartFirstScene(PlayScript? script, Func<bool> startFirstScene)
     {
         var preferences = GamePreferences.Shared;
+        HostGameState.Current.TopScreenOnEveryTitle = script == null || script.StartsOnTopScreen;
         if (script is { StartsFirstRun: true }) preferences.DeleteKey(AppProperty.PPID.PPID_TUTORIAL);
         if (!startFirstScene()) return false;
         if (script is { StartsFirstRun: false } && !preferences.GetBool(AppProperty.PPID.PPID_TUTORIAL))

@@ -39,4 +39,7 @@ public sealed record PlayScript(string Name, IReadOnlyList<ScriptStep> Steps)
 {
     /// <summary>The script plays as a player who has cleared nothing yet (its first step is `start first-run`).</summary>
     public bool StartsFirstRun => Steps.Count > 0 && Steps[0] is StartStep { FirstRun: true };
+
+    /// <summary>The script opens every title on its top screen (its first step is `start ... top-screen`).</summary>
+    public bool StartsOnTopScreen => Steps.Count > 0 && Steps[0] is StartStep { TopScreen: true };
 }

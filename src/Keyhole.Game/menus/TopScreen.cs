@@ -24,7 +24,7 @@ public sealed class TopScreen(GameManager game)
         if (!game.LoadProcess()) return;
         game.LoadCompleted = true;
         game.RefreshKeyEventStateManager();
-        if (game.TopPanel != null && OpeningCameras.openingCameraItems.Count > 1)
+        if (game.TopPanel != null && (OpeningCameras.openingCameraItems.Count > 1 || HostGameState.Current.TopScreenOnEveryTitle))
         {
             ShowTopPanelOverTheFlight();
             return;
