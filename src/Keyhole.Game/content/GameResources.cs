@@ -37,16 +37,9 @@ public static class GameResources
     /// </summary>
     public static Texture? ReadPicture(string resourceName)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
-        if (stream == null)
-        {
-            GameLog.Error($"The built-in picture \"{resourceName}\" is missing from the program.");
-            return null;
-        }
-        using var buffer = new MemoryStream();
-        stream.CopyTo(buffer);
+        if (ReadBytes(resourceName) is not { } bytes) return null;
         var name = Path.GetFileNameWithoutExtension(resourceName);
-        var texture = Imaging.ImageDecoder.TryDecode(buffer.ToArray(), name, Imaging.ImageLimits.Default, out var error);
+        var texture = Imaging.ImageDecoder.TryDecode(bytes, name, Imaging.ImageLimits.Default, out var error);
         if (texture == null) GameLog.Error($"The built-in picture \"{resourceName}\" does not decode: {error}");
         return texture;
     }
@@ -54,15 +47,8 @@ public static class GameResources
     /// <summary>The template's root, or null (logged) when it is missing or does not read.</summary>
     public static SceneObject? ReadTemplate(string resourceName, string rootName)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
-        if (stream == null)
-        {
-            GameLog.Error($"The built-in resource \"{resourceName}\" is missing from the program.");
-            return null;
-        }
-        using var buffer = new MemoryStream();
-        stream.CopyTo(buffer);
-        using var document = ContentJson.Parse(buffer.ToArray(), resourceName, out var parseError);
+        if (ReadBytes(resourceName) is not { } bytes) return null;
+        using var document = ContentJson.Parse(bytes, resourceName, out var parseError);
         if (document == null)
         {
             GameLog.Error(parseError?.ToString() ?? $"\"{resourceName}\" is not valid JSON.");
@@ -72,5 +58,18 @@ public static class GameResources
         var root = reader.ReadTemplate(document.RootElement, rootName);
         foreach (var error in reader.Errors) GameLog.Error(error.ToString());
         return root;
+    }
+
+    static byte[]? ReadBytes(string resourceName)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
+        if (stream == null)
+        {
+            GameLog.Error($"The built-in resource \"{resourceName}\" is missing from the program.");
+            return null;
+        }
+        using var buffer = new MemoryStream();
+        stream.CopyTo(buffer);
+        return buffer.ToArray();
     }
 }
