@@ -1,4 +1,6 @@
 using System.Numerics;
+using Keyhole.Engine;
+using Keyhole.Engine.Input;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Rendering;
 using Keyhole.Engine.Scenes;
@@ -153,6 +155,46 @@ public sealed class PhotoAlbumTests : IDisposable
     {
         using var scene = OpenTitle();
         return scene.Game.ElevatorCameraPositionFor(roomId);
+    }
+
+    [Fact]
+    public void A_flick_turns_one_page_and_the_photo_area_comes_back_to_where_it_was()
+    {
+        using var scene = OpenTitle();
+        var game = scene.Game;
+        Shoot(scene, 3);
+        game.ButtonClickForOpenMenu();
+        game.ChangeDisplayForMenu(false, GameManager.INDEX_FOR_MENU_PHOTO_VIEW);
+        var area = game.AlbumViewInPanel!.FindChild("PhotoItem")!;
+        var areas = new ScreenRectHitTester();
+        areas.Add(area, new Rect(100, 300, 550, 700));
+        scene.Host.Input.AddHitTester(areas, -100);
+        var origin = area.Position;
+
+        void Flick(float dx)
+        {
+            var from = new Vector2(375, 650);
+            scene.Host.Input.PointerDown(1, from);
+            scene.Host.Step(FrameTime);
+            for (var i = 1; i <= 3; i++)
+            {
+                scene.Host.Input.PointerMove(1, from + new Vector2(dx * i / 3, 0));
+                scene.Host.Step(FrameTime);
+            }
+            scene.Host.Input.PointerUp(1, from + new Vector2(dx, 0));
+            scene.Host.Step(FrameTime);
+        }
+
+        Flick(300); // to the right: the previous page
+        Assert.Equal("2 / 5", Caption(game, "Page"));
+        Assert.NotEqual(origin, area.Position); // nudged the way it was flicked
+        scene.StepSeconds(0.3f);
+        Assert.Equal(origin, area.Position);
+
+        for (var i = 0; i < 4; i++) Flick(-300); // to the left, again and again: one page each, never past the fifth
+        Assert.Equal("5 / 5", Caption(game, "Page"));
+        scene.StepSeconds(0.3f);
+        Assert.Equal(origin, area.Position); // no drift, however many flicks
     }
 
     public void Dispose() => DeleteFolder(_folder);
