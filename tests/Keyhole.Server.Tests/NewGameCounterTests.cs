@@ -67,6 +67,7 @@ public sealed class NewGameCounterTests : IAsyncLifetime
     public async Task A_new_game_counts_one_play_and_continuing_counts_none()
     {
         var preferences = new GamePreferences(Preferences.InMemory());
+        preferences.SetBool(AppProperty.PPID.PPID_TUTORIAL, true); // past the first-run pages
         // The player gets somewhere, so the next start continues the saved game.
         await PlayBriefly(preferences, game =>
         {

@@ -15,7 +15,7 @@ internal static class HeadlessRun
         var options = bootstrap.Options;
         var host = bootstrap.CreateHost();
         host.Ui.TextMeasurer = TextMeasurers.ForProgram().Measurer;
-        if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        if (!ScriptStartState.StartFirstScene(script, () => bootstrap.StartFirstScene(host))) return ExitCodes.CannotRun;
         using var watch = Watching.WatchMode.Start(options, host, error, out var watchFailed);
         if (watchFailed) return ExitCodes.CannotRun;
 

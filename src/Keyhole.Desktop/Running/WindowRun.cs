@@ -26,6 +26,8 @@ internal static class WindowRun
             error.WriteLine($"keyhole: {problem}");
             return ExitCodes.CannotRun;
         }
+        // Links, the clipboard and notifications reach the desktop, except in scripted runs.
+        if (script == null) host.Services.Set<Engine.Platform.IDeviceServices>(new DesktopDeviceServices());
         using var audio = RaylibAudioDevice.Open();
         host.Audio = audio;
         using var renderer = new RaylibRenderer(window, font, measurer);
@@ -36,7 +38,7 @@ internal static class WindowRun
         var pictures = PlayerScreenshots.Folder(Environment.GetEnvironmentVariable, host.Folders.PersistentDataPath);
         loop.ScreenshotRequested += () => PlayerScreenshots.Take(renderer, pictures, host.Device.IsJapanese, () => window.Time);
         loop.BeforeStep += placement.Follow;
-        if (!bootstrap.StartFirstScene(host)) return ExitCodes.CannotRun;
+        if (!ScriptStartState.StartFirstScene(script, () => bootstrap.StartFirstScene(host))) return ExitCodes.CannotRun;
         using var watch = Watching.WatchMode.Start(options, host, error, out var watchFailed);
         if (watchFailed) return ExitCodes.CannotRun;
         if (watch != null) loop.BeforeStep += watch.BeforeFrame;

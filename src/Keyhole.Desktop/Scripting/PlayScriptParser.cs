@@ -22,7 +22,9 @@ public static class PlayScriptParser
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var step = ParseLine(i + 1, line, out var error);
-            if (step != null) steps.Add(step);
+            if (step is StartStep && steps.Count > 0)
+                errors.Add($"{name}:{i + 1}: 'start' sets how the program starts, so it must be the script's first step.");
+            else if (step != null) steps.Add(step);
             else errors.Add($"{name}:{i + 1}: {error}");
         }
         return errors.Count == 0 ? new PlayScript(name, steps) : null;

@@ -19,6 +19,8 @@ public sealed partial class PlayScriptRunner
                 _host.SetApplicationPaused(false);
                 WaitFrames(1);
                 return true;
+            case StartStep:
+                return true; // already applied before the first scene
             case QuitStep:
                 _log.WriteLine($"script {_script.Name}: quit at step {_next} of {_script.Steps.Count}, all {_next} steps passed");
                 IsFinished = true;

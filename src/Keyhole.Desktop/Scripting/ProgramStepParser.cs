@@ -13,6 +13,7 @@ static class ProgramStepParser
         ["ad-fill"] = "ad-fill primary|second|third filled|nofill|fails...",
         ["ad-video"] = "ad-video hint|answer|films|none",
         ["ad-close"] = "ad-close",
+        ["start"] = "start first-run|top-screen... (the first step only)",
     };
 
     /// <summary>The step, or null when the line is not one of these (or does not fit).</summary>
@@ -25,6 +26,8 @@ static class ProgramStepParser
             && args.Skip(1).All(a => Outcome(a) != null) => new AdFillStep(number, line, args[0], [.. args.Skip(1).Select(a => Outcome(a)!.Value)]),
         "ad-video" when args.Count == 1 && Reward(args[0]) is { } reward => new AdVideoStep(number, line, reward),
         "ad-close" when args.Count == 0 => new AdCloseStep(number, line),
+        "start" when args.Count > 0 && args.All(a => a is "first-run" or "top-screen") && args.Distinct().Count() == args.Count
+            => new StartStep(number, line, args.Contains("first-run"), args.Contains("top-screen")),
         _ => null,
     };
 

@@ -19,3 +19,11 @@ public sealed record AdVideoStep(int Line, string Text, AdReward Reward) : Scrip
 
 /// <summary>Presses the close button of the full-screen ad on screen.</summary>
 public sealed record AdCloseStep(int Line, string Text) : ScriptStep(Line, Text);
+
+/// <summary>
+/// How the program is found when the script starts (only as the first step): `first-run` plays
+/// as a player who has cleared no title yet, so the first-run pages show; `top-screen` opens
+/// every title on its top screen, as the program does for players. Without them a script plays
+/// past the first-run pages and a title without opening poses starts play at once.
+/// </summary>
+public sealed record StartStep(int Line, string Text, bool FirstRun, bool TopScreen) : ScriptStep(Line, Text);

@@ -41,4 +41,11 @@ public sealed record ScreenshotStep(int Line, string Text, string File) : Script
 public sealed record LogStep(int Line, string Text, string Message) : ScriptStep(Line, Text);
 
 /// <summary>A parsed play script.</summary>
-public sealed record PlayScript(string Name, IReadOnlyList<ScriptStep> Steps);
+public sealed record PlayScript(string Name, IReadOnlyList<ScriptStep> Steps)
+{
+    /// <summary>The script plays as a player who has cleared nothing yet (its first step is `start first-run`).</summary>
+    public bool StartsFirstRun => Steps.Count > 0 && Steps[0] is StartStep { FirstRun: true };
+
+    /// <summary>The script opens every title on its top screen (its first step is `start ... top-screen`).</summary>
+    public bool StartsOnTopScreen => Steps.Count > 0 && Steps[0] is StartStep { TopScreen: true };
+}

@@ -96,7 +96,7 @@ public static partial class VexUtility
     public static void StartVibration()
     {
         if (GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_VIBRATION)) return;
-        GameLog.Info("Vibration (not available on this device).");
+        if (GameHost.Current is { } host) DeviceLinks.Of(host).Vibrate();
     }
 
     /// <summary>Vertical sync off and the wanted frames per second.</summary>

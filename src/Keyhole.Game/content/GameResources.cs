@@ -4,6 +4,7 @@ using Keyhole.Engine.Assets;
 using Keyhole.Engine.Content;
 using Keyhole.Engine.Platform;
 using Keyhole.Engine.Scenes;
+using Imaging = Keyhole.Engine.Imaging;
 
 namespace Keyhole.Game.Content;
 
@@ -30,18 +31,24 @@ public static class GameResources
         }
     }
 
+    /// <summary>
+    /// A picture shipped in the program ("Tutorial/page1.ja.png"), decoded afresh; null (logged)
+    /// when it is missing or does not decode.
+    /// </summary>
+    public static Texture? ReadPicture(string resourceName)
+    {
+        if (ReadBytes(resourceName) is not { } bytes) return null;
+        var name = Path.GetFileNameWithoutExtension(resourceName);
+        var texture = Imaging.ImageDecoder.TryDecode(bytes, name, Imaging.ImageLimits.Default, out var error);
+        if (texture == null) GameLog.Error($"The built-in picture \"{resourceName}\" does not decode: {error}");
+        return texture;
+    }
+
     /// <summary>The template's root, or null (logged) when it is missing or does not read.</summary>
     public static SceneObject? ReadTemplate(string resourceName, string rootName)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
-        if (stream == null)
-        {
-            GameLog.Error($"The built-in resource \"{resourceName}\" is missing from the program.");
-            return null;
-        }
-        using var buffer = new MemoryStream();
-        stream.CopyTo(buffer);
-        using var document = ContentJson.Parse(buffer.ToArray(), resourceName, out var parseError);
+        if (ReadBytes(resourceName) is not { } bytes) return null;
+        using var document = ContentJson.Parse(bytes, resourceName, out var parseError);
         if (document == null)
         {
             GameLog.Error(parseError?.ToString() ?? $"\"{resourceName}\" is not valid JSON.");
@@ -51,5 +58,18 @@ public static class GameResources
         var root = reader.ReadTemplate(document.RootElement, rootName);
         foreach (var error in reader.Errors) GameLog.Error(error.ToString());
         return root;
+    }
+
+    static byte[]? ReadBytes(string resourceName)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resourceName);
+        if (stream == null)
+        {
+            GameLog.Error($"The built-in resource \"{resourceName}\" is missing from the program.");
+            return null;
+        }
+        using var buffer = new MemoryStream();
+        stream.CopyTo(buffer);
+        return buffer.ToArray();
     }
 }

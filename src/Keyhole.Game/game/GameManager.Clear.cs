@@ -21,8 +21,10 @@ public sealed partial class GameManager : IClearScene
     FadeImage? IClearScene.ScreenFadeImage => Fader?.GetComponent<Fade>()?.fade as FadeImage;
     void IClearScene.SendClearCounter() => SendProcess(AppProperty.URL.URL_SEND_CLEAR_COUNT);
     void IClearScene.PrepareForInterstitial() => Ads.AdService.Instance?.PrepareForInterstitial();
-    // The story view is not built yet: every title goes to the finish scene.
-    bool IClearScene.ShowEndingStory() => false;
+    // With an ending story the finish scene waits for it to close.
+    bool IClearScene.ShowEndingStory() => storyMenu.ShowEndingAfterClear();
+
+    void OpenFinishSceneAfterEnding() => FinishScene.Open(new ClearedTitle(seriesId, titleId, Object.Scene?.Name ?? ""));
 
     void IClearScene.CloseAdvertsForClear()
     {

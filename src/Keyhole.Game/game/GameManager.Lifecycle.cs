@@ -94,6 +94,7 @@ public sealed partial class GameManager
             StartNewGameAfterReload();
             return;
         }
+        if (ShowTutorialIfDue()) return;
         DisplayTopScreen();
     }
 

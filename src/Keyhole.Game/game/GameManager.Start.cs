@@ -43,6 +43,7 @@ public sealed partial class GameManager
     {
         if (type == DialogType.DIALOG_CLEAR_SAVEDATA) topScreen.ClearSaveDataConfirmed();
         else if (type is DialogType.DIALOG_UNLOCK_HINT or DialogType.DIALOG_UNLOCK_ANSWER) hintView.StartVideo(type);
+        else if (type == DialogType.DIALOG_GET_FILM) OnShowAd(Ads.AdReward.Films);
     }
 
     void StartNewGameAfterReload() => topScreen.StartNewGameAfterReload();

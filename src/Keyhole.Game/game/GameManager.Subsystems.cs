@@ -2,6 +2,7 @@ using System.Numerics;
 using Keyhole.Engine.Input;
 using Keyhole.Game.Clear;
 using Keyhole.Game.Gimmicks;
+using Keyhole.Game.Home;
 using Keyhole.Game.Items;
 using Keyhole.Game.Lights;
 using Keyhole.Game.Menus;
@@ -31,12 +32,15 @@ public sealed partial class GameManager
     readonly GameSettings gameSettings;
     readonly HintView hintView;
     readonly TopScreen topScreen;
+    readonly TutorialPages tutorialPages;
+    readonly MenuLinks menuLinks;
     internal HintView HintView => hintView;
     internal MessageLog MessageLog => messageLog;
     readonly GimmickRunner gimmickRunner;
-    readonly PhotoShutter photoShutter = new();
-    readonly StoryMenu storyMenu = new();
-    readonly EvidenceMenu evidenceMenu = new();
+    readonly PhotoAlbum photoAlbum;
+    readonly PhotoShutter photoShutter;
+    readonly StoryMenu storyMenu;
+    readonly EvidenceMenu evidenceMenu;
     readonly GameClear gameClear;
     readonly TouchEffect touchEffect = new();
     readonly TitleCounters titleCounters;
@@ -63,17 +67,17 @@ public sealed partial class GameManager
         gimmickRunner = new GimmickRunner(this);
         titleCounters = new TitleCounters(() => (seriesId, titleId));
         topScreen = new TopScreen(this);
+        tutorialPages = new TutorialPages(this);
+        menuLinks = new MenuLinks(this);
+        storyMenu = new StoryMenu(this, OpenFinishSceneAfterEnding, () => CatalogueClear.IsCleared(seriesId, titleId));
+        evidenceMenu = new EvidenceMenu(this);
+        photoAlbum = new PhotoAlbum(this);
+        photoShutter = new PhotoShutter(this, photoAlbum);
         gameClear = new GameClear(this);
     }
 
     // Entry points of subsystems that are not built yet; each does nothing, and those that
     // answer report that nothing happened.
-    public void GetFilm(string eventId, Gesture? gesture) => photoShutter.GetFilm(eventId, gesture);
-    public bool IsAvailableShutterView() => photoShutter.IsAvailableShutterView();
-    public void OpenShutterDisplay(bool right) => photoShutter.OpenShutterDisplay(right);
-    public void TapForStory() => storyMenu.TapForStory();
-    public void TapForEvidence() => evidenceMenu.TapForEvidence();
-    public void DisplayEvidence(string eventId) => evidenceMenu.DisplayEvidence(eventId);
     public void ClearGame(Gesture? gesture) => gameClear.ClearGame(gesture);
     void ShowTouchEffect(Vector2 position) => touchEffect.Show(position);
 }

@@ -45,7 +45,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, ISceneCon
     internal bool isOpenShutter;
     internal bool itemGetAfterEvent;
     internal bool gettingNewItem;
-    internal bool titleCleared;
 
     /// <summary>Set just before the scene is reloaded for a new game; the next start-up goes straight into it.</summary>
     public static bool initSaveDataProcess

@@ -47,8 +47,5 @@ public sealed partial class GameManager : IMenuScene
         messageLog.SetCaptions();
         messageLog.OpenLogView();
     }
-    void IMenuScene.EnablePhotoCamera(bool enabled)
-    {
-        if (photoCamera != null) photoCamera.Enabled = enabled;
-    }
+    void IMenuScene.EnablePhotoCamera(bool enabled) => photoAlbum.SetAlbumShown(enabled);
 }

@@ -24,7 +24,7 @@ public sealed class TopScreen(GameManager game)
         if (!game.LoadProcess()) return;
         game.LoadCompleted = true;
         game.RefreshKeyEventStateManager();
-        if (game.TopPanel != null && OpeningCameras.openingCameraItems.Count > 1)
+        if (game.TopPanel != null && (OpeningCameras.openingCameraItems.Count > 1 || HostGameState.Current.TopScreenOnEveryTitle))
         {
             ShowTopPanelOverTheFlight();
             return;
@@ -40,6 +40,7 @@ public sealed class TopScreen(GameManager game)
     {
         game.TopPanel?.SetActive(true);
         game.RefreshRoomRulesForTopScreen();
+        game.RefreshStoryButtons();
         game.HideOpeningObjects();
         game.StartCameraAnimationForTop();
         game.restrictTouch = false;
@@ -49,6 +50,11 @@ public sealed class TopScreen(GameManager game)
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
         if (game.restrictTouch) return;
+        if (!TutorialPages.IsCleared)
+        {
+            game.DisplayWarningMessageForTutorial();
+            return;
+        }
         game.DronePanel?.SetActive(false);
         game.ResetActionItemAnimation();
         game.InvalidateLights();
@@ -65,6 +71,11 @@ public sealed class TopScreen(GameManager game)
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
         if (game.restrictTouch || game.Host is not { } host) return;
+        if (!TutorialPages.IsCleared)
+        {
+            game.DisplayWarningMessageForTutorial();
+            return;
+        }
         if (!host.Scenes.CanLoad(AppProperty.SN.SN_HOME))
         {
             TellSceneUnavailable();
@@ -263,8 +274,13 @@ public sealed class TopScreen(GameManager game)
         }
         game.RefreshMoveButtons();
         game.RefreshItemListDisplay(null);
+        game.RefreshFilmCount();
+        game.photoPage = 0;
+        game.RefreshPhotoList();
         game.HintView.RefreshHintListView();
         game.HintView.OpenHintListView();
+        // A new game's opening story holds the input until it closes, then plays.
+        if (game.newGameStart && game.ShowOpeningStory()) return;
         game.restrictTouch = false;
         PlayGame(alreadyRefreshedRoom);
     }
@@ -274,6 +290,7 @@ public sealed class TopScreen(GameManager game)
     {
         game.ApplyDefaultPostProcessing();
         game.UIPanel?.SetActive(true);
+        game.OpenUI();
         VexUtility.PlayBgm(game.GetSeriesId(), BGM_GAME, false);
         game.RefreshAdView();
         if (game.newGameStart && game.GetDefaultMessageId() is { } messageId)

@@ -24,12 +24,13 @@ public sealed class BannerStripTests : IDisposable
         _runs.InstallContent();
         _host = new GameHost(AppFolders.UnderRoot(_runs.DataFolder, _runs.Streaming).EnsureCreated(), new DeviceInfo());
         _host.MakeCurrent();
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        GamePreferences.Shared = new GamePreferences(Preferences.InMemory()).PastTutorial();
         Saver.UseFolders(_host.Folders);
         Assert.Equal(SceneName, PreinstalledTitle.Open(_host, SceneName));
         _host.Scenes.LoadSceneImmediately(SceneName);
         // Long enough for the banners' loads.
         _host.StepSeconds(1f);
+        OpeningStory.SkipIfShown(_host);
         _game = _host.ActiveScene.FindComponent<GameManager>()!;
     }
 

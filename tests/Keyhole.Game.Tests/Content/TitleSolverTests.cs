@@ -108,8 +108,9 @@ public sealed class TitleSolverTests : IDisposable
         var (code, output, result) = Solve();
 
         Assert.True(code == SolveCommand.Solved, output); // it still clears
-        var dead = Assert.Single(result.DeadEnds);
-        Assert.EndsWith("select-item key01, tap-object Rooms/room01/Drawer: the clear can no longer be reached", dead);
+        // One frontier state for each way there (with or without the film picked up first), all at the drawer.
+        Assert.NotEmpty(result.DeadEnds);
+        Assert.All(result.DeadEnds, dead => Assert.EndsWith("select-item key01, tap-object Rooms/room01/Drawer: the clear can no longer be reached", dead));
         Assert.Contains("  dead end: ", output);
     }
 

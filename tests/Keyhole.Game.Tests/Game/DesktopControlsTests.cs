@@ -9,6 +9,7 @@ using Keyhole.Engine.UI;
 using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
+using Keyhole.Game.Tests.Support;
 using Keyhole.TitleBuilder;
 using static Keyhole.Game.AppProperty.PPID;
 
@@ -28,7 +29,7 @@ public sealed class DesktopControlsTests : IDisposable
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-desktop-" + Guid.NewGuid().ToString("N"));
     readonly List<string> _sounds = [];
-    readonly GamePreferences _preferences = new(Preferences.InMemory());
+    readonly GamePreferences _preferences = new GamePreferences(Preferences.InMemory()).PastTutorial();
     readonly GameHost _host;
     readonly GameManager _game;
 
@@ -44,6 +45,7 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.Equal(SceneName, PreinstalledTitle.Open(_host, SceneName));
         _host.Scenes.LoadSceneImmediately(SceneName);
         _host.Step(Frame);
+        OpeningStory.SkipIfShown(_host);
         _game = _host.ActiveScene.Roots.Single(r => r.Name == "UI").FindChild("GameManager")!.GetComponent<GameManager>()!;
     }
 

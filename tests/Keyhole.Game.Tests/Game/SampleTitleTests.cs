@@ -11,6 +11,7 @@ using Keyhole.Game.Animators;
 using Keyhole.Game.Audio;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
+using Keyhole.Game.Tests.Support;
 using Keyhole.TitleBuilder;
 
 namespace Keyhole.Game.Tests.Game;
@@ -27,7 +28,7 @@ public sealed class SampleTitleTests : IDisposable
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-sample-" + Guid.NewGuid().ToString("N"));
     readonly List<string> _sounds = [];
     // Kept across runs, as the program's preference file would be.
-    readonly GamePreferences _preferences = new(Preferences.InMemory());
+    readonly GamePreferences _preferences = new GamePreferences(Preferences.InMemory()).PastTutorial();
 
     public SampleTitleTests()
     {
@@ -56,6 +57,8 @@ public sealed class SampleTitleTests : IDisposable
         Assert.Equal(SceneName, PreinstalledTitle.Open(host, SceneName));
         host.Scenes.LoadSceneImmediately(SceneName);
         host.Step(Frame);
+        OpeningStory.SkipIfShown(host);
+        _sounds.Remove("se_button1"); // the story's skip
         return host;
     }
 

@@ -245,6 +245,13 @@ public sealed partial class HomeScreenTests
         Assert.True(done(), what + " never came; the scene is " + host.ActiveScene.Name);
     }
 
+    /// <summary>The ending story, when it shows, read to its end by its skip button; false so waiting goes on.</summary>
+    static bool SkipEndingStory()
+    {
+        if (GameManager.HasInstance && GameManager.Instance!.IsActiveStory()) GameManager.Instance.CloseStoryView(true);
+        return false;
+    }
+
     [Fact]
     public void Home_title_finish_home_loops_keep_the_open_bundles_and_the_adverts_flat()
     {
@@ -258,7 +265,7 @@ public sealed partial class HomeScreenTests
             host.StepSeconds(1, Frame);
             // The clear as a tapped object without its own animation would start it.
             GameManager.Instance!.ClearGame(host.ActiveScene.CreateObject("Cleared").AddComponent<Engine.Input.TapGesture>());
-            StepUntil(host, () => host.ActiveScene.Name == FinishScene.NAME, "the finish scene");
+            StepUntil(host, () => SkipEndingStory() || host.ActiveScene.Name == FinishScene.NAME, "the finish scene");
             host.StepSeconds(2.5f, Frame);
             if (AdService.Existing?.OpenInterstitial is { } interstitial) interstitial.Close();
             Tap(host, host.ActiveScene.Find("Canvas/HomeButton")!);

@@ -35,11 +35,13 @@ public sealed class TitleWatchTests : IDisposable
         _series = Path.Combine(_runs.Root, "content", "quarzel4001");
         CopyFolder(Path.Combine(ProgramRuns.ShippedContent, "quarzel4001"), _series);
         _host = new GameHost(AppFolders.UnderRoot(_runs.DataFolder, _runs.Streaming).EnsureCreated(), new DeviceInfo());
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        GamePreferences.Shared = new GamePreferences(Preferences.InMemory()).PastTutorial();
         Saver.UseFolders(_host.Folders);
         Assert.Equal(Title, PreinstalledTitle.Open(_host, Title));
         _host.Scenes.LoadSceneImmediately(Title);
         _host.Step(Frame);
+        _host.StepSeconds(3f);
+        OpeningStory.SkipIfShown(_host);
         // Settles at once: the quiet time itself is the watcher's test below.
         _changes = new SourceChanges(_series, TimeSpan.Zero);
         _reloader = new TitleReloader(_host, Title, _changes, new WatchBuild(_series, Path.Combine(_runs.Root, "watch-builds")));

@@ -44,7 +44,9 @@ sealed class GameSceneHarness : IDisposable
 
     /// <summary>Builds the tables and the scene, then runs the first frame (the controller's start-up).</summary>
     /// <param name="dataFolder">A folder shared with an earlier run (a restart of the program); a fresh one otherwise.</param>
-    public GameSceneHarness(Action<GameSceneHarness>? buildRoom = null, bool japanese = false, bool start = true, string? dataFolder = null)
+    /// <param name="tutorialCleared">Whether the player is past the first-run pages (a clear has set the flag).</param>
+    public GameSceneHarness(Action<GameSceneHarness>? buildRoom = null, bool japanese = false, bool start = true, string? dataFolder = null,
+        bool tutorialCleared = true)
     {
         _ownsFolder = dataFolder == null;
         _folder = dataFolder ?? NewDataFolder();
@@ -56,6 +58,7 @@ sealed class GameSceneHarness : IDisposable
         Assets = new MemoryAssets();
         LockedShake.Random = new Random(7);
         VexUtility.SoundEffectPlayed += Sounds.Add;
+        if (tutorialCleared) GamePreferences.Shared.PastTutorial();
         AddTables();
         Host.Scenes.Register(SceneName, scene => Build(scene, buildRoom));
         Host.Scenes.LoadSceneImmediately(SceneName);

@@ -26,6 +26,7 @@ public sealed class LoadingSceneTests : IAsyncLifetime
         _stage = await ServedTitleStage.StartAsync(swapIntoManager: true);
         _stage.Rig.Host.MakeCurrent();
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true); // past the first-run pages
         Saver.UseFolders(_stage.Rig.Host.Folders);
         GameResources.Register(_stage.Rig.Host.Resources);
         // The home screen, as far as the loading scene sees it: a scene to go back to.

@@ -123,6 +123,8 @@ public sealed class DesktopWindowTests : IDisposable
     {
         using var program = PlayStudy("keys.en.txt", """
             wait-frames 1
+            tap-ui UI/Canvas/StoryPanel/SkipButton
+            wait 0.6
             assert-text UI/Canvas/MessageUIPanel/MessageText "You wake up in an old study."
             wait 3
             assert-text UI/Canvas/MessageUIPanel/MessageText "The cabinet door is locked."
@@ -130,10 +132,10 @@ public sealed class DesktopWindowTests : IDisposable
             assert-active UI/Canvas/MessageUIPanel false
             """);
 
-        program.WaitFor("keys.en.txt:3: wait");
+        program.WaitFor("keys.en.txt:5: wait");
         PointAt(program);
         program.Key("Return");
-        program.WaitFor("keys.en.txt:5: wait");
+        program.WaitFor("keys.en.txt:7: wait");
         program.Key("Escape");
 
         Assert.True(program.WaitForExit() == 0, program.Output);
@@ -143,7 +145,10 @@ public sealed class DesktopWindowTests : IDisposable
     public void Escape_in_play_opens_the_menu_and_again_closes_it()
     {
         using var program = PlayStudy("menu-keys.txt", """
-            wait-frames 1
+            wait 2
+            assert-active UI/Canvas/StoryPanel true
+            tap-ui UI/Canvas/StoryPanel/SkipButton
+            wait 1
             key enter
             key enter
             assert-active UI/Canvas/MessageUIPanel false
@@ -192,6 +197,13 @@ public sealed class DesktopWindowTests : IDisposable
     [RealInputFact]
     public void The_pointer_is_a_hand_over_the_cabinet_not_over_the_wall_and_never_with_the_setting_off()
     {
+        // The first run starts a new game with its opening story; the second continues it.
+        const string NewGame = """
+            wait-frames 1
+            tap-ui UI/Canvas/StoryPanel/SkipButton
+            wait 0.6
+
+            """;
         const string Script = """
             wait-frames 1
             key enter
@@ -204,9 +216,9 @@ public sealed class DesktopWindowTests : IDisposable
             log over the wall
             wait 0.5
             """;
-        (string Cabinet, string Wall) Looks()
+        (string Cabinet, string Wall) Looks(string script)
         {
-            using var program = PlayStudy("hover.txt", Script);
+            using var program = PlayStudy("hover.txt", script);
             program.WaitFor("log ready");
             // The cabinet's door, and the wall above it.
             MoveTo(program, 0.78f, 0.5f);
@@ -219,11 +231,11 @@ public sealed class DesktopWindowTests : IDisposable
             return (cabinet, wall);
         }
 
-        var shown = Looks();
+        var shown = Looks(NewGame + Script);
         Assert.NotEqual(shown.Wall, shown.Cabinet);
 
         File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), """{ "ints": { "ppid_hpo": 1 } }""");
-        var off = Looks();
+        var off = Looks(Script);
         Assert.Equal(off.Wall, off.Cabinet);
         Assert.Equal(shown.Wall, off.Cabinet);
     }
@@ -234,6 +246,8 @@ public sealed class DesktopWindowTests : IDisposable
         const string Slot = "\"UI/Canvas/HeaderArea/ItemListArea/Scroll View/Viewport/Content/ItemBoxObject\"";
         using var program = PlayStudy("right.txt", $"""
             wait-frames 1
+            tap-ui UI/Canvas/StoryPanel/SkipButton
+            wait 0.6
             key enter
             key enter
             tap-object Rooms/room01/Key

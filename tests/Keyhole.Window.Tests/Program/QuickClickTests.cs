@@ -12,6 +12,9 @@ public sealed class QuickClickTests
 {
     const string Script = """
         wait 3
+        tap-ui UI/Canvas/StoryPanel/SkipButton
+        wait 1
+        wait 3
         assert-text UI/Canvas/MessageUIPanel/MessageText 棚の扉には鍵がかかっている。
         wait 3
         assert-active UI/Canvas/MessageUIPanel false
@@ -27,10 +30,10 @@ public sealed class QuickClickTests
 
         using var program = new ProgramWindow(["--lang", "ja", "--data-dir", Path.Combine(folder, "data"), "--script", script]);
 
-        // The message's first page is up; the script waits while we click.
-        program.WaitFor("quick.txt:1: wait");
+        // Past the opening story the message's first page is up; the script waits while we click.
+        program.WaitFor("quick.txt:4: wait");
         Click(program, holdSeconds: "0.001");
-        program.WaitFor("quick.txt:3: wait");
+        program.WaitFor("quick.txt:6: wait");
         Click(program, holdSeconds: "0.12");
 
         Assert.True(program.WaitForExit() == 0, program.Output);

@@ -4,7 +4,8 @@ namespace Keyhole.TitleBuilder.Checks;
 
 /// <summary>
 /// The cells of every table: numbers that do not parse (the game then refuses the whole table),
-/// an id used by two rows (the game only ever finds the first), a file without a final line end
+/// an id used by two rows (the game only ever finds the first; a second row for one evidence page
+/// is never shown), a file without a final line end
 /// (its last row is never read) and a text given in only one of Japanese and English (the other
 /// language shows an empty text; a warning).
 /// </summary>
@@ -23,9 +24,15 @@ public sealed class TableCellCheck : ITitleCheck
                 var cells = table.Rows[i];
                 var where = $"row {i + 1}";
                 if (cells.Length < columns.Layout.CellsRead) continue; // the shape check reports it
-                var key = columns.UniqueIds ? cells[0] : columns.Integers.Length > 0 && columns.Layout != OpeningCameras.Layout ? cells[0] + "\t" + cells[columns.Integers[0]] : null;
+                // A story page is written as several rows (its lines); an evidence page shows only its first row.
+                var key = columns.UniqueIds ? cells[0] : columns.Layout == EvidenceItems.Layout ? cells[0] + "\t" + cells[columns.Integers[0]] : null;
                 if (key is { Length: > 0 } && !firstRowOf.TryAdd(key, i + 1))
-                    problems.Error(table.File, where, $"the id \"{cells[0]}\" is already used by row {firstRowOf[key]}; the game only finds that one");
+                {
+                    if (columns.Layout == EvidenceItems.Layout)
+                        problems.Warning(table.File, where, $"page {cells[columns.Integers[0]]} of \"{cells[0]}\" already has row {firstRowOf[key]}; only the first row of a page is shown");
+                    else
+                        problems.Error(table.File, where, $"the id \"{cells[0]}\" is already used by row {firstRowOf[key]}; the game only finds that one");
+                }
                 foreach (var column in columns.Integers)
                     if (!TableText.TryParseInteger(cells[column], out _))
                         problems.Error(table.File, $"{where}, column {column + 1}", $"\"{cells[column]}\" is not an integer, so the game cannot read the table");

@@ -18,7 +18,7 @@ public sealed record TableColumns(TableLayout Layout, bool UniqueIds, int[] Inte
         new(HintItems.Layout, true, [], [], [(1, 2), (3, 4), (5, 6)]),
         new(RoomItems.Layout, true, [], Range(7, 6), [(5, 6)]),
         new(GimmickItems.Layout, true, [], Range(7, 6), [(1, 2), (3, 4), (5, 6)]),
-        // Stories and evidence have one row per page: the id with its page is the key.
+        // Stories and evidence are keyed by id and page: a story page has a row per line, an evidence page one row.
         new(StoryItems.Layout, false, [1], [], [(2, 3)]),
         new(EvidenceItems.Layout, false, [2], [], [(3, 4)]),
         new(LightItems.Layout, true, [],

@@ -51,7 +51,9 @@ public sealed class GameSession
         host.MakeCurrent();
         var session = new GameSession(host) { DataRoot = dataRoot };
         host.UnhandledException += (_, fault) => session._faults.Add(fault.ToString());
+        // Solutions are played as by a player who has read the first-run pages (as play scripts start).
         GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
+        GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
         LockedShake.Random = new Random(seed);
         host.Tweens.SeedRandom(seed);
         if (PreinstalledTitle.Open(host, seriesAndTitleId) != seriesAndTitleId)
@@ -145,6 +147,20 @@ public sealed class GameSession
                 if (game.FooterArea is { ActiveSelf: false } footer) lines.Add($"assert-active {SolverStep.Quoted(footer.HierarchyPath)} false");
                 return true;
             }
+            // A story or an evidence document is read to its end by its skip button, as soon as it shows.
+            if (ReadingSkipButton(game) is { } skip)
+            {
+                if (skip.ActiveInHierarchy)
+                {
+                    Wait(frames + MarginFrames, lines);
+                    frames = 0;
+                    if (!TapUi(skip, lines, out stall)) return false;
+                    continue;
+                }
+                _host.Step(Frame);
+                frames++;
+                continue;
+            }
             var moving = Moving(game);
             // Over a close-up the last page is the item's text, which stays while it is shown;
             // the pages before it are turned like any other.
@@ -170,6 +186,11 @@ public sealed class GameSession
         stall = $"the game is not at rest after {StallSeconds:0} s ({Reason(Game)})";
         return false;
     }
+
+    static SceneObject? ReadingSkipButton(GameManager game) =>
+        game.IsActiveStory() ? game.StoryPanel?.FindChild("SkipButton")
+        : game.IsActiveEvidence() ? game.EvidencePanel?.FindChild("SkipButton")
+        : null;
 
     string Reason(GameManager game) =>
         !game.LoadCompleted ? "the load never completes"
