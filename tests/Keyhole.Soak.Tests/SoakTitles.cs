@@ -68,8 +68,12 @@ public sealed class SoakTitles : IDisposable
                 var output = new StringWriter();
                 ProgramRunner.Run(new ProgramOptions
                 {
-                    Headless = true, Language = language, Title = seriesAndTitle, DataDirectory = playing,
-                    StreamingDirectory = Streaming, ScriptFile = scripts[played],
+                    Headless = true,
+                    Language = language,
+                    Title = seriesAndTitle,
+                    DataDirectory = playing,
+                    StreamingDirectory = Streaming,
+                    ScriptFile = scripts[played],
                 }, TitleStart.FirstScene, output, output);
             }
             var name = "after " + Path.GetFileName(scripts[played - 1]);
