@@ -1,5 +1,3 @@
-using Keyhole.Engine.Net;
-using Keyhole.Game.Server;
 using Keyhole.Server.Tests.Support;
 
 namespace Keyhole.Server.Tests.Bundles;
@@ -39,10 +37,7 @@ public sealed class DownloadCutTests : IAsyncLifetime
     BundleServiceRig ThroughProxy()
     {
         var rig = new BundleServiceRig(_server);
-        rig.Service.Server = new ServerConnection(
-            new ServerSettings(_proxy.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password, LiveContentServer.AccessCode),
-            new HttpService(TimeSpan.FromSeconds(20)));
-        rig.Service.baseURL = _proxy.BaseUrl;
+        _proxy.Serve(rig.Service);
         return rig;
     }
 

@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Keyhole.Engine.Net;
+using Keyhole.Game.Server;
 
 namespace Keyhole.Server.Tests.Support;
 
@@ -29,6 +31,18 @@ sealed class CuttingProxy : IAsyncDisposable
     }
 
     public string BaseUrl { get; }
+
+    /// <summary>A program's connection to the server through the relay, with the live server's secrets.</summary>
+    public ServerConnection Connect() => new(
+        new ServerSettings(BaseUrl, LiveContentServer.UserName, LiveContentServer.Password, LiveContentServer.AccessCode),
+        new HttpService(TimeSpan.FromSeconds(20)));
+
+    /// <summary>Points a program's bundle service at the relay.</summary>
+    public void Serve(Keyhole.Game.Content.AssetBundleService service)
+    {
+        service.Server = Connect();
+        service.baseURL = BaseUrl;
+    }
 
     /// <summary>Bytes the server sent through the relay so far.</summary>
     public long BytesSent => Interlocked.Read(ref _sent);
