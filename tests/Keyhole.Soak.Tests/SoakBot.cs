@@ -29,6 +29,9 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
     GameBootstrap _bootstrap = null!;
     float _restrictedFor;
 
+    /// <summary>Called with the host after each start (the first and every one after a kill), before the first frame.</summary>
+    public Action<GameHost>? Started { get; init; }
+
     public int Steps { get; private set; }
     public int Taps { get; private set; }
     public int Kills { get; private set; }
@@ -76,6 +79,7 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
         _host = _bootstrap.CreateHost();
         _host.UnhandledException += (_, fault) => _failures.Add($"step {Steps}: an exception reached the frame loop: {fault}");
         if (!_bootstrap.StartFirstScene(_host)) _failures.Add($"{seriesAndTitle} did not start");
+        Started?.Invoke(_host);
         _restrictedFor = 0;
         StepFrames(2);
     }
