@@ -11,7 +11,7 @@ namespace Keyhole.Soak;
 /// <summary>
 /// Plays one title headless from a data folder with random taps for a set time, as a restless
 /// player would: mostly where a tap would be answered, sometimes anywhere, often in the middle
-/// of a motion (only a few frames between taps), now and then minimised and restored, and now and
+/// of a motion (only a few frames between taps), now and then minimised and restored or resized, and now and
 /// then killed and continued (the program dropped without shutting down, then started again on
 /// the same data folder). After every step it checks that no exception reached the frame loop,
 /// that touch is not held restricted for longer than <see cref="StuckLimit"/> of game time while
@@ -22,6 +22,7 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
     /// <summary>Longest touch restriction allowed beyond the cut-scenes that play meanwhile.</summary>
     public static readonly TimeSpan StuckLimit = TimeSpan.FromSeconds(10);
     const float Frame = 1f / 30f;
+    const int ReferenceWidth = 750, ReferenceHeight = 1334;
 
     readonly Random _random = new(seed);
     readonly List<string> _failures = [];
@@ -98,6 +99,14 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
         {
             _host.Pause();
             _host.Resume();
+            StepFrames(1);
+            return;
+        }
+        if (roll < 0.025)
+        {
+            // The window resized: the game picture keeps its shape at another scale.
+            var scale = 0.4f + _random.NextSingle() * 1.2f;
+            (_host.ScreenWidth, _host.ScreenHeight) = ((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
             StepFrames(1);
             return;
         }
