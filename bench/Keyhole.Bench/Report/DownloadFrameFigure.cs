@@ -22,16 +22,18 @@ sealed class DownloadFrameFigure : IReportFigure
         var service = new AssetBundleService(new BundleRegistry()) { Cache = cache, Server = served.Connect() };
         service.Initialize(room, served.BaseUrl);
         var batches = 0;
-        var downloading = false;
-        void Next()
+        var running = false;
+        // Between frames, never inside one: the cache emptied and the next batch asked for.
+        void StartBatch()
         {
             cache.ClearAll();
             service.Markers.Store.DeleteAll();
+            running = true;
             service.DownloadAssetBundle(served.RequestNames, false, true, (_, _, _, completed, error) =>
             {
                 if (!completed && error == null) return;
                 batches++;
-                if (downloading) Next();
+                running = false;
             });
         }
         var cases = new[] { (Host: room, Download: true), (Host: room, Download: false) };
@@ -39,19 +41,17 @@ sealed class DownloadFrameFigure : IReportFigure
             cases[0], cases[1], context.Rounds,
             (c, frames) =>
             {
-                if (c.Download && !downloading)
+                for (var frame = 0; frame < frames; frame++)
                 {
-                    downloading = true;
-                    Next();
+                    if (c.Download && !running) StartBatch();
+                    c.Host.Step(RoomFrames.Frame);
                 }
-                else if (!c.Download) downloading = false;
-                // A finished batch waits for the next frame to start again: the frames go on meanwhile.
-                c.Host.StepFrames(frames, RoomFrames.Frame);
+                // The batch under way ends before the frames without a download begin.
+                while (running) c.Host.Step(RoomFrames.Frame);
             },
             static c => c.Host.FrameTimes,
             static times => times.Recent() is var recent ? (recent.LogicP50 * 1000, recent.LogicP99 * 1000) : default,
             "", "µs").ToList();
-        downloading = false;
         rows[^1] = rows[^1] with { Note = $"{batches} batches downloaded while measured; goal: p99 under 16.7 ms" };
         return rows;
     }
