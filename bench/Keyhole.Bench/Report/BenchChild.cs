@@ -13,10 +13,13 @@ static class BenchChild
         Values(arguments).TryGetValue(name, out var value) ? value : throw new InvalidOperationException($"the child run printed no {name}");
 
     /// <summary>Runs the bench with <paramref name="arguments"/> and gives every "NAME VALUE" line it printed (the last of each name).</summary>
-    public static Dictionary<string, double> Values(params string[] arguments)
+    public static Dictionary<string, double> Values(params string[] arguments) => ValuesOf(typeof(BenchChild).Assembly.Location, arguments);
+
+    /// <summary>The same with another build of the bench (<paramref name="bench"/>, its main assembly).</summary>
+    public static Dictionary<string, double> ValuesOf(string bench, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(BenchChild).Assembly.Location);
+        start.ArgumentList.Add(bench);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         using var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };

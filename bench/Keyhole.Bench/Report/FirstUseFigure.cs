@@ -20,19 +20,26 @@ public sealed class FirstUseFigure : IReportFigure
     public IEnumerable<ReportRow> Measure(ReportContext context)
     {
         var script = Path.Combine(RoomFrames.RepoRoot(), "content", "quarzel4001", "part001", "scripts", "01-first-room.ja.txt");
-        var first = new List<double>();
-        var warm = new List<double>();
-        var over = new List<double>();
+        // The code as a platform's publish ships it: precompiled (ReadyToRun).
+        var (precompiled, problem) = context.ReadyToRunBench.Value;
+        var builds = new List<(string Name, string Bench)> { ("JIT build", typeof(FirstUseFigure).Assembly.Location) };
+        if (precompiled != null) builds.Add(("ReadyToRun publish", precompiled));
+        var runs = builds.ToDictionary(b => b.Name, _ => new List<Dictionary<string, double>>());
         for (var round = 0; round < context.Rounds; round++)
+            foreach (var (name, bench) in builds)
+                runs[name].Add(BenchChild.ValuesOf(bench, ChildCommand, TitleStart.TutorialTitle, script, context.Folder("first-use"), context.Folder("first-use-again")));
+        var rows = new List<ReportRow>();
+        foreach (var (name, _) in builds)
         {
-            var values = BenchChild.Values(ChildCommand, TitleStart.TutorialTitle, script, context.Folder("first-use"), context.Folder("first-use-again"));
-            first.Add(values["first-longest"]);
-            warm.Add(values["warm-longest"]);
-            over.Add(values["first-over"]);
+            var first = runs[name].Select(v => v["first-longest"]).ToList();
+            var warm = runs[name].Select(v => v["warm-longest"]).ToList();
+            var over = ReportRow.Median([.. runs[name].Select(v => v["first-over"])]);
+            rows.Add(ReportRow.Measured($"longest frame after the first playable frame, fresh process, {name}: {TitleStart.TutorialTitle} played by {Path.GetFileName(script)} vs played again warm",
+                first, warm, [.. first.Zip(warm, (f, w) => f / w)], "ms",
+                FormattableString.Invariant($"headless; {over:0} frames over {LogicGoalMs} ms on first use; goal: logic under 1 ms a frame")));
         }
-        yield return ReportRow.Measured($"longest frame after the first playable frame, fresh process: {TitleStart.TutorialTitle} played by {Path.GetFileName(script)} vs played again warm",
-            first, warm, [.. first.Zip(warm, (f, w) => f / w)], "ms",
-            FormattableString.Invariant($"headless; {ReportRow.Median(over):0} frames over {LogicGoalMs} ms on first use; goal: logic under 1 ms a frame"));
+        if (precompiled == null) rows.Add(ReportRow.Unavailable("longest frame after the first playable frame, ReadyToRun publish", problem));
+        return rows;
     }
 
     /// <summary>In a fresh child: plays the script twice, printing the longest frame and the frames over the goal of each run.</summary>

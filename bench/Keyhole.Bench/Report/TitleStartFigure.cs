@@ -54,8 +54,24 @@ public sealed class TitleStartFigure : IReportFigure
             freshBaseline.Add(BenchChild.Value(ReadName, ChildCommand, data, context.Bundles, title));
             fresh.Add(BenchChild.Value(StartName, ChildCommand, data, context.Bundles, title));
         }
-        yield return ReportRow.Measured($"title start, fresh process (first use): {title} vs reading its bundle files",
+        yield return ReportRow.Measured($"title start, fresh process (first use), JIT build: {title} vs reading its bundle files",
             fresh, freshBaseline, [.. fresh.Zip(freshBaseline, (o, b) => o / b)], "ms", "goal: first frame under 250 ms of the program's own work");
+
+        if (context.ReadyToRunBench.Value is not ({ } precompiled, _))
+        {
+            yield return ReportRow.Unavailable("title start, fresh process, ReadyToRun publish", context.ReadyToRunBench.Value.Problem);
+            yield break;
+        }
+        var ready = new List<double>();
+        var readyBaseline = new List<double>();
+        for (var round = 0; round < context.Rounds; round++)
+        {
+            var values = BenchChild.ValuesOf(precompiled, ChildCommand, data, context.Bundles, title);
+            ready.Add(values[StartName]);
+            readyBaseline.Add(values[ReadName]);
+        }
+        yield return ReportRow.Measured($"title start, fresh process (first use), ReadyToRun publish: {title} vs reading its bundle files",
+            ready, readyBaseline, [.. ready.Zip(readyBaseline, (o, b) => o / b)], "ms", "as a platform's publish ships it; goal: under 250 ms");
     }
 
     /// <summary>Milliseconds of the program's own work until the title can be played.</summary>
