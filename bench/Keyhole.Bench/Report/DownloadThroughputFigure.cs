@@ -13,6 +13,8 @@ namespace Keyhole.Bench.Report;
 sealed class DownloadThroughputFigure : IReportFigure
 {
     const int Parallel = 5;
+    // A title's bundles download in milliseconds: several batches a round keep the noise down.
+    const int BatchesPerRound = 8;
 
     public IEnumerable<ReportRow> Measure(ReportContext context) => MeasureAsync(context).GetAwaiter().GetResult();
 
@@ -26,13 +28,13 @@ sealed class DownloadThroughputFigure : IReportFigure
         Curl(served, context);
         for (var round = 0; round < context.Rounds; round++)
         {
-            ours.Add(bytes / Ours(served, context) / (1024 * 1024));
-            curl.Add(bytes / Curl(served, context) / (1024 * 1024));
+            ours.Add(BatchesPerRound * bytes / Enumerable.Range(0, BatchesPerRound).Sum(_ => Ours(served, context)) / (1024 * 1024));
+            curl.Add(BatchesPerRound * bytes / Enumerable.Range(0, BatchesPerRound).Sum(_ => Curl(served, context)) / (1024 * 1024));
         }
         return
         [
             ReportRow.Measured($"download of {served.Title}'s {served.RequestNames.Length} bundles ({bytes / 1024} KB) from the local content server vs curl",
-                ours, curl, [.. curl.Zip(ours, (c, o) => c / o)], "MB/s", "verified and stored in the cache; goal: at least 0.9x curl (ratio at most 1.11)"),
+                ours, curl, [.. curl.Zip(ours, (c, o) => c / o)], "MB/s", $"{BatchesPerRound} batches a round, each into a fresh cache (ours fetches each manifest first, then verifies and stores each bundle; curl's figure includes its process start); goal: at least 0.9x curl (ratio at most 1.11)"),
         ];
     }
 
