@@ -94,9 +94,9 @@ public static class RoomFrames
         public double BytesPerFrame => _measured == 0 ? 0 : _allocated / (double)_measured;
         public int Objects => Host.ActiveScene.AllObjects().Count();
 
-        public static Case Open(RaylibWindow window, FontFile? font, string dataDir, int factor)
+        public static Case Open(RaylibWindow window, FontFile? font, string dataDir, int factor, string title = TitleStart.TutorialTitle)
         {
-            var options = new ProgramOptions { Title = TitleStart.TutorialTitle, Language = "ja", DataDirectory = dataDir };
+            var options = new ProgramOptions { Title = title, Language = "ja", DataDirectory = dataDir };
             var bootstrap = new GameBootstrap(options, factor == 0 ? EmptyScene : TitleStart.FirstScene);
             var host = bootstrap.CreateHost();
             if (font != null) host.Ui.TextMeasurer = new FontTextMeasurer(font);
@@ -104,6 +104,7 @@ public static class RoomFrames
             var loop = new WindowGameLoop(host, window, renderer) { FixedDeltaTime = Frame, FollowsGameFrameRate = false };
             if (!bootstrap.StartFirstScene(host)) throw new InvalidOperationException("The study did not start.");
             loop.RunFrame();
+            if (factor > 0) Report.Playable.StepUntilPlayable(host, loop.RunFrame);
             if (factor > 1) Multiply(host.ActiveScene, factor);
             return new Case { Factor = factor, Host = host, Renderer = renderer, Loop = loop };
         }

@@ -14,13 +14,14 @@ sealed class OneTitleServer : IAsyncDisposable
 {
     public const string SeriesId = "quarzel4019";
     public const string TitleId = "part001";
-    const string UserName = "load";
+    public const string UserName = "load";
 
     readonly WebApplication _app;
 
-    OneTitleServer(WebApplication app, string folder, string accessCode, AuthenticationHeaderValue credentials)
+    OneTitleServer(WebApplication app, string folder, string password, string accessCode, AuthenticationHeaderValue credentials)
     {
         _app = app;
+        Password = password;
         Folder = folder;
         AccessCode = accessCode;
         Credentials = credentials;
@@ -30,6 +31,7 @@ sealed class OneTitleServer : IAsyncDisposable
     public Uri BaseUrl { get; }
     public string Folder { get; }
     public string AccessCode { get; }
+    public string Password { get; }
     public AuthenticationHeaderValue Credentials { get; }
 
     /// <summary>Where a file served under <paramref name="relative"/> lives.</summary>
@@ -55,7 +57,7 @@ sealed class OneTitleServer : IAsyncDisposable
         });
         await app.StartAsync();
         var credentials = new AuthenticationHeaderValue("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(UserName + ":" + password)));
-        return new OneTitleServer(app, folder, accessCode, credentials);
+        return new OneTitleServer(app, folder, password, accessCode, credentials);
     }
 
     /// <summary>A POST of <paramref name="content"/> to an endpoint, with the credentials.</summary>

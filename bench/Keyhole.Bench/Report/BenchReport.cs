@@ -15,11 +15,14 @@ public static class BenchReport
         ("headless", () => new HeadlessFrameFigure()),
         ("window", () => new WindowFrameFigure()),
         ("title-start", () => new TitleStartFigure()),
+        ("first-use", () => new FirstUseFigure()),
         ("save", () => new SaveWriteFigure()),
         ("counters", () => new CounterRateFigure()),
         ("memory", () => new PeakMemoryFigure()),
         ("home-list", () => new HomeListFigure()),
-        ("not-built", () => new NotBuiltYetFigure()),
+        ("download", () => new DownloadThroughputFigure()),
+        ("download-frame", () => new DownloadFrameFigure()),
+        ("start-home", () => new StartToHomeFigure()),
     ];
 
     public static int Run(string[] args)
@@ -31,6 +34,9 @@ public static class BenchReport
         if (!context.BuildTitles()) return 1;
         var rows = new List<ReportRow>();
         var clock = Stopwatch.StartNew();
+        // What the figures' servers and programs print goes to standard error; the table alone to standard output.
+        var table = Console.Out;
+        Console.SetOut(Console.Error);
         foreach (var (name, make) in Figures)
         {
             if (only.Count > 0 && !only.Contains(name)) continue;
@@ -39,11 +45,12 @@ public static class BenchReport
             {
                 rows.AddRange(make().Measure(context));
             }
-            catch (Exception e) when (e is InvalidOperationException or IOException or HttpRequestException)
+            catch (Exception e) when (e is InvalidOperationException or IOException or HttpRequestException or System.ComponentModel.Win32Exception)
             {
                 rows.Add(ReportRow.Unavailable(name, e.Message));
             }
         }
+        Console.SetOut(table);
         Console.WriteLine($"Keyhole benchmark report: {rounds} interleaved rounds, ratio = median (min-max) of the rounds; lower is better ({clock.Elapsed.TotalSeconds:0} s)");
         Console.WriteLine();
         Print(rows);

@@ -16,13 +16,14 @@ sealed class HeadlessFrameFigure : IReportFigure
             "goal: logic under 1 ms a frame", "µs").ToList();
     }
 
-    static GameHost Open(ReportContext context, FirstSceneHook firstScene)
+    internal static GameHost Open(ReportContext context, FirstSceneHook firstScene)
     {
         var options = new ProgramOptions { Title = HeaviestRoom.Title, Language = "ja", DataDirectory = context.Folder("headless"), Headless = true };
         var bootstrap = new GameBootstrap(options, firstScene);
         var host = bootstrap.CreateHost();
         if (!bootstrap.StartFirstScene(host)) throw new InvalidOperationException("the title did not start");
         host.Step(RoomFrames.Frame);
+        if (firstScene == TitleStart.FirstScene) Playable.StepUntilPlayable(host, () => host.Step(RoomFrames.Frame));
         return host;
     }
 }

@@ -4,9 +4,9 @@ using Keyhole.Desktop;
 namespace Keyhole.Bench.Report;
 
 /// <summary>
-/// Peak memory (the most resident memory a process ever had) of the program playing the
-/// tutorial's scripts headless, against the same program running the engine's demo room; each
-/// run is a fresh process that reports its own peak.
+/// Peak memory (the most resident memory a process ever had) of the program playing each sample
+/// title headless, as a fresh process per title running the first of its play scripts, against
+/// the same program running the engine's demo room; one row per title, rounds interleaved.
 /// </summary>
 public sealed class PeakMemoryFigure : IReportFigure
 {
@@ -15,19 +15,28 @@ public sealed class PeakMemoryFigure : IReportFigure
 
     public IEnumerable<ReportRow> Measure(ReportContext context)
     {
-        var scripts = Path.Combine(RoomFrames.RepoRoot(), "content", "quarzel4001", "part001", "scripts");
-        var ours = new List<double>();
+        var titles = HeaviestRoom.SampleTitles().Select(t => (Title: t, Script: FirstScript(t))).Where(t => t.Script != null).ToList();
+        var ours = titles.ToDictionary(t => t.Title, _ => new List<double>());
         var baseline = new List<double>();
         for (var round = 0; round < context.Rounds; round++)
         {
-            var data = context.Folder("peak");
-            ours.Add(Math.Max(
-                Peak("--title", HeaviestRoom.Title, "--lang", "ja", "--headless", "--data-dir", data, "--script", Path.Combine(scripts, "01-first-room.ja.txt")),
-                Peak("--title", HeaviestRoom.Title, "--lang", "ja", "--headless", "--data-dir", data, "--script", Path.Combine(scripts, "02-continue.txt"))));
+            foreach (var (title, script) in titles)
+                ours[title].Add(Peak("--title", title, "--lang", script!.Value.Language, "--headless", "--data-dir", context.Folder("peak"), "--script", script.Value.Path));
             baseline.Add(Peak("--title", TitleStart.DemoTitle, "--headless", "--frames", "300", "--data-dir", context.Folder("peak-demo")));
         }
-        yield return ReportRow.Measured("peak memory playing the tutorial's scripts vs the demo room", ours, baseline,
-            [.. ours.Zip(baseline, (o, b) => o / b)], "MB", "fresh processes, headless; goal: under 200 MB playing any sample title");
+        foreach (var (title, script) in titles)
+            yield return ReportRow.Measured($"peak memory playing {title} ({Path.GetFileName(script!.Value.Path)}) vs the demo room", ours[title], baseline,
+                [.. ours[title].Zip(baseline, (o, b) => o / b)], "MB", "fresh processes, headless; goal: under 200 MB playing any sample title");
+    }
+
+    /// <summary>The title's first play script, in the language of its name (Japanese when it names none).</summary>
+    static (string Path, string Language)? FirstScript(string seriesAndTitle)
+    {
+        var separator = seriesAndTitle.IndexOf('_');
+        var folder = Path.Combine(RoomFrames.RepoRoot(), "content", seriesAndTitle[..separator], seriesAndTitle[(separator + 1)..], "scripts");
+        if (!Directory.Exists(folder)) return null;
+        var first = Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal).FirstOrDefault();
+        return first == null ? null : (first, Path.GetFileName(first).EndsWith(".en.txt", StringComparison.Ordinal) ? "en" : "ja");
     }
 
     /// <summary>Runs the program in a child of the bench and gives its peak in MB.</summary>

@@ -23,6 +23,30 @@ public sealed class ReportContext : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The bench published for this platform with ReadyToRun code, as a platform's publish ships
+    /// the program: the path of its main assembly (or null, and why not), made once when first asked.
+    /// </summary>
+    public Lazy<(string? Bench, string Problem)> ReadyToRunBench => _readyToRun ??= new(PublishReadyToRun);
+
+    Lazy<(string?, string)>? _readyToRun;
+
+    (string?, string) PublishReadyToRun()
+    {
+        var output = Folder("bench-r2r");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "publish", Path.Combine(RoomFrames.RepoRoot(), "bench", "Keyhole.Bench"), "-c", "Release",
+                     "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
+                     "-p:PublishReadyToRun=true", "-o", output })
+            start.ArgumentList.Add(argument);
+        using var publish = System.Diagnostics.Process.Start(start)!;
+        var errors = publish.StandardError.ReadToEndAsync();
+        var said = publish.StandardOutput.ReadToEnd();
+        publish.WaitForExit();
+        var bench = Path.Combine(output, Path.GetFileName(typeof(ReportContext).Assembly.Location));
+        return publish.ExitCode == 0 && File.Exists(bench) ? (bench, "") : (null, $"the ReadyToRun publish failed ({publish.ExitCode}): {said}{errors.Result}");
+    }
+
     /// <summary>A fresh folder below the scratch root.</summary>
     public string Folder(string name)
     {

@@ -6,7 +6,7 @@ namespace Keyhole.Bench.Report;
 /// <summary>The heaviest sample room's whole frame in the window (450 x 800, unpaced) against an empty frame's.</summary>
 sealed class WindowFrameFigure : IReportFigure
 {
-    const string Figure = "whole frame, window 450x800: " + HeaviestRoom.Name + " vs an empty frame";
+    static string Figure => "whole frame, window 450x800: " + HeaviestRoom.Name + " vs an empty frame";
 
     public IEnumerable<ReportRow> Measure(ReportContext context)
     {
@@ -15,7 +15,7 @@ sealed class WindowFrameFigure : IReportFigure
         using var window = RaylibWindow.Open(new WindowOptions { TargetFrameRate = 0, Title = "Keyhole bench", Resizable = false }, out var problem);
         if (window == null) return [ReportRow.Unavailable(Figure + ", p50/p99", problem ?? "no window")];
         var font = FontFile.LoadDefault();
-        var room = RoomFrames.Case.Open(window, font, context.Folder("window"), 1);
+        var room = RoomFrames.Case.Open(window, font, context.Folder("window"), 1, HeaviestRoom.Title);
         var empty = RoomFrames.Case.Open(window, font, context.Folder("window"), 0);
         try
         {

@@ -25,12 +25,16 @@ public sealed class FrameTimes
 
     public double LongestMs { get; private set; }
 
+    /// <summary>The logic time of the frame recorded last (read by the bench frame by frame).</summary>
+    public double LastLogicMs { get; private set; }
+
     /// <summary>The frame budget in milliseconds at a frame rate; an unpaced run is held to 30 frames a second.</summary>
     public static double BudgetFor(int framesPerSecond) => 1000.0 / (framesPerSecond > 0 ? framesPerSecond : 30);
 
     public void Record(double logicMs, double drawMs, double budgetMs)
     {
         var total = logicMs + drawMs;
+        LastLogicMs = logicMs;
         _logic.Add(logicMs);
         _draw.Add(drawMs);
         _total.Add(total);

@@ -122,6 +122,7 @@ public sealed partial class AssetBundleService
                 if (token.IsCancellationRequested) yield break;
                 if (open.Result.Error is { } error)
                 {
+                    if (open.Result.Damaged) SetAsideDamaged(file.Name);
                     Report(total, total, files.Length, false, error);
                     yield break;
                 }

@@ -32,13 +32,15 @@ public sealed partial class AssetBundleService
         }
         // Every missing bundle opens on its own worker at once: the hash of each byte is the cost.
         var opening = names.Select(name => Registry.Find(BundleRequestName.PlainName(name)) is { } open
-            ? Task.FromResult<(AssetBundle?, string?)>((open, null))
+            ? Task.FromResult<(AssetBundle? Bundle, string? Error, bool Damaged)>((open, null, false))
             : OpenCachedAsync(name)).ToArray();
         var all = Task.WhenAll(opening);
         yield return all;
         if (token.IsCancellationRequested) yield break;
+        for (var i = 0; i < names.Count; i++)
+            if (all.Result[i].Damaged) SetAsideDamaged(names[i]);
         var result = new List<AssetBundle>();
-        foreach (var (bundle, error) in all.Result)
+        foreach (var (bundle, error, _) in all.Result)
         {
             if (error != null)
             {
@@ -51,19 +53,34 @@ public sealed partial class AssetBundleService
         Report([.. result], null);
     }
 
-    /// <summary>Opens the cached copy of a request name; the bundle inside must carry the plain name asked for.</summary>
-    internal Task<(AssetBundle? Bundle, string? Error)> OpenCachedAsync(string requestName)
+    /// <summary>
+    /// Opens the cached copy of a request name; the bundle inside must carry the plain name asked
+    /// for. A copy that fails its checks is reported damaged (not one refused only because a
+    /// bundle of that name is open already).
+    /// </summary>
+    internal Task<(AssetBundle? Bundle, string? Error, bool Damaged)> OpenCachedAsync(string requestName)
     {
         var plain = BundleRequestName.PlainName(requestName);
         if (Cache!.PathOf(requestName, CacheHash) is not { } path)
-            return Task.FromResult<(AssetBundle?, string?)>((null, $"[{plain}] is not downloaded."));
-        return Task.Run<(AssetBundle?, string?)>(() =>
+            return Task.FromResult<(AssetBundle?, string?, bool)>((null, $"[{plain}] is not downloaded.", false));
+        return Task.Run<(AssetBundle?, string?, bool)>(() =>
         {
             var bundle = Registry.LoadFromFile(path, out var problem);
-            if (bundle == null) return (null, $"[{plain}] cannot be opened: {problem}.");
-            if (bundle.Name == plain) return (bundle, null);
+            if (bundle == null) return (null, $"[{plain}] cannot be opened: {problem}.", Registry.Find(plain) == null);
+            if (bundle.Name == plain) return (bundle, null, false);
             bundle.Unload(true);
-            return (null, $"[{plain}] holds the bundle '{bundle.Name}' instead.");
+            return (null, $"[{plain}] holds the bundle '{bundle.Name}' instead.", true);
         });
+    }
+
+    /// <summary>
+    /// A cached copy that no longer opens leaves the cache with its marker, so that the next
+    /// measurement counts it missing and the next download fetches it again.
+    /// </summary>
+    void SetAsideDamaged(string requestName)
+    {
+        GameLog.Warning($"Bundle cache: '{requestName}' is damaged; it is removed and will be downloaded again.");
+        Cache!.ClearCachedVersions(requestName);
+        Markers.Forget(requestName);
     }
 }

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Scenes;
-using Keyhole.Engine.Storage;
-using Keyhole.Engine.UI;
 using Keyhole.Game;
 using Keyhole.Game.Clear;
 using Keyhole.Game.Content;
@@ -19,79 +16,29 @@ namespace Keyhole.Server.Tests.Bundles;
 /// </summary>
 public sealed class HomeDownloadTests : IAsyncLifetime
 {
+    HomeScreenStage _home = null!;
     ServedTitleStage _stage = null!;
 
     GameHost Host => _stage.Rig.Host;
 
-    public async Task InitializeAsync() => await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true));
+    public async Task InitializeAsync() => await UseStage(await HomeScreenStage.StartAsync());
 
-    async Task UseStage(ServedTitleStage stage)
+    /// <summary>Puts a new stage in place of the one running (a server with other settings, for one).</summary>
+    async Task UseStage(HomeScreenStage home)
     {
-        if (_stage is not null)
-        {
-            _stage.Rig.Host.MakeCurrent();
-            await _stage.DisposeAsync();
-        }
-        _stage = stage;
+        if (_home is not null) await _home.DisposeAsync();
+        _home = home;
+        _stage = home.Stage;
         Host.MakeCurrent();
-        GamePreferences.Shared = new GamePreferences(Preferences.InMemory());
-        GamePreferences.Shared.SetBool(AppProperty.PPID.PPID_TUTORIAL, true);
-        Saver.UseFolders(Host.Folders);
-        GameResources.Register(Host.Resources);
     }
 
-    public async Task DisposeAsync()
-    {
-        Host.MakeCurrent();
-        LoadManager.Request = null;
-        LoadManager.LastFailure = null;
-        LoadManager.errorProcessForLoading = false;
-        await _stage.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _home.DisposeAsync();
 
-    /// <summary>The catalogue as the server's answer leaves it: the sample series and its served title, neither on the device.</summary>
-    static DownloadData Catalogue() => new()
-    {
-        zipSeriesDatas = new ZipSeries
-        {
-            series = [new SeriesItem(ServedTitleBundles.SeriesId, "サンプルシリーズ", "Sample series", ServedTitleBundles.SeriesDataPath, "2024-04-01 10:00:00", DownloadStatus.DS_NULL)],
-            title = [new TitleItem(ServedTitleBundles.SeriesId, ServedTitleBundles.TitleId, 1, "サンプル", "Sample", 0, 0, ServedTitleBundles.TitleDataPath,
-                "", "", "2024-04-01 10:00:00", "R", "1.0.0", PlayStatus.PS_NULL, DownloadStatus.DS_NULL, 0)],
-        },
-    };
+    HomeScreen StartHome() => _home.StartHome();
 
-    HomeScreen StartHome()
-    {
-        Host.MakeCurrent(); // the home screen and its store hand over through the host
-        CatalogueStore.Save(Catalogue());
-        LoadManager.Register(Host);
-        HomeManager.Register(Host);
-        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        Host.StepFrames(3, 1f / 30f);
-        return Host.ActiveScene.FindComponent<HomeScreen>()!;
-    }
+    HomeScreen StartHomeOnServer() => _home.StartHomeOnServer();
 
-    /// <summary>The home screen online, asking the live server for its catalogue and pictures.</summary>
-    HomeScreen StartHomeOnServer()
-    {
-        Host.MakeCurrent();
-        Host.Device.IsNetworkReachable = () => true;
-        Assert.True(ServerSession.Configure(new ServerSettings(_stage.Server.BaseUrl, LiveContentServer.UserName, LiveContentServer.Password,
-            LiveContentServer.AccessCode), Host));
-        LoadManager.Register(Host);
-        HomeManager.Register(Host);
-        Host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
-        return Host.ActiveScene.FindComponent<HomeScreen>()!;
-    }
-
-    void Tap(SceneObject element)
-    {
-        var point = element.GetComponent<RectTransform>()!.ScreenCenter;
-        Host.Input.PointerDown(0, point);
-        Host.Step(1f / 30f);
-        Host.Input.PointerUp(0, point);
-        Host.StepFrames(2, 1f / 30f);
-    }
+    void Tap(SceneObject element) => _home.Tap(element);
 
     static TitleBox FirstBox(HomeScreen screen) => screen.Lists[0]!.VisibleItems[0].GetComponent<TitleBox>()!;
 
@@ -219,7 +166,7 @@ public sealed class HomeDownloadTests : IAsyncLifetime
     [Fact]
     public async Task Pictures_that_never_come_hold_the_loading_image_only_for_its_time_limit()
     {
-        await UseStage(await ServedTitleStage.StartAsync(swapIntoManager: true, ("Faults:Pictures", "Hang")));
+        await UseStage(await HomeScreenStage.StartAsync(("Faults:Pictures", "Hang")));
         var screen = StartHomeOnServer();
         _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
         Assert.True(screen.Loading);
