@@ -39,7 +39,7 @@ internal static class SurfacePainter
         {
             var dx = Math.Abs(x % d.cell - d.cell / 2);
             var dy = Math.Abs(y % (d.cell * 2) - d.cell);
-            if (dx + dy < d.cell / 4) colour = d.to;
+            if (dx + dy < d.cell / 5) colour = Color.Lerp(d.from, d.to, 0.7f);
         }
         else if (x % d.cell == 0 || x % d.cell == d.cell - 1) colour = Color.Lerp(d.from, d.to, 0.6f);
         return Scale(colour, 0.96f + 0.06f * Noise(x / 2f, y / 2f, d.seed));
