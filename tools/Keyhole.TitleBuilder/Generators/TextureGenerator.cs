@@ -62,6 +62,7 @@ public static class TextureGenerator
             : Math.Max(1, Math.Min((d.width - 2 * inset) / Math.Max(1, textWidth), (d.height - 2 * inset) / BitmapFont.GlyphHeight));
         var left = (d.width - textWidth * scale) / 2;
         var top = (d.height - BitmapFont.GlyphHeight * scale) / 2;
+        if (d.labelBackground.A > 0) Band(texture, d.labelBackground, top - 2 * scale, top + (BitmapFont.GlyphHeight + 2) * scale);
         for (var i = 0; i < d.label.Length; i++)
             for (var gy = 0; gy < BitmapFont.GlyphHeight; gy++)
                 for (var gx = 0; gx < BitmapFont.GlyphWidth; gx++)
@@ -75,6 +76,19 @@ public static class TextureGenerator
                             if (x >= 0 && y >= 0 && x < d.width && y < d.height) Set(texture, x, y, d.labelColor);
                         }
                 }
+    }
+
+    /// <summary>A full-width strip behind a label, blended over the picture by its alpha.</summary>
+    static void Band(Texture texture, Color colour, int from, int to)
+    {
+        for (var y = Math.Max(0, from); y < Math.Min(texture.Height, to); y++)
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var i = (y * texture.Width + x) * 4;
+                var under = Color.FromBytes(texture.Pixels[i], texture.Pixels[i + 1], texture.Pixels[i + 2], texture.Pixels[i + 3]);
+                var over = Color.Lerp(under, colour, colour.A);
+                Set(texture, x, y, over with { A = under.A });
+            }
     }
 
     static void Set(Texture texture, int x, int y, Color color)
