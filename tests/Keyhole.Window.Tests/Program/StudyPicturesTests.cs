@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Keyhole.Engine.Assets;
 using Keyhole.Engine.Imaging;
 using Keyhole.Engine.Platform;
@@ -24,12 +23,12 @@ public sealed class StudyPicturesTests
         var data = Path.Combine(work, "data");
         var streaming = Path.Combine(work, "streaming");
         var problems = new StringWriter();
-        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"),
+        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(ProgramScriptRun.RepoRoot(), "content"),
             Path.Combine(streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
-        var scripts = Path.Combine(RepoRoot(), "content", "quarzel4001", "part001", "scripts");
+        var scripts = Path.Combine(ProgramScriptRun.RepoRoot(), "content", "quarzel4001", "part001", "scripts");
         foreach (var script in new[] { "01-first-room.ja.txt", "02-continue.txt" })
         {
-            var (code, output) = Run(work, streaming, "--title", "quarzel4001_part001", "--lang", "ja", "--data-dir", data,
+            var (code, output) = ProgramScriptRun.Run(work, streaming, "--title", "quarzel4001_part001", "--lang", "ja", "--data-dir", data,
                 "--script", Path.Combine(scripts, script));
             Assert.True(code == 0, output);
         }
@@ -52,35 +51,4 @@ public sealed class StudyPicturesTests
     static Texture Decode(string path) =>
         ImageDecoder.TryDecode(File.ReadAllBytes(path), Path.GetFileName(path), ImageLimits.Default, out var error)
         ?? throw new InvalidDataException($"{path}: {error}");
-
-    static (int ExitCode, string Output) Run(string workingDirectory, string streaming, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "keyhole.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["KEYHOLE_AUDIO"] = "off";
-        start.Environment[AppFolders.StreamingEnv] = streaming;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish its script within two minutes.");
-        }
-        return (process.ExitCode, output.Result + error.Result);
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
-    }
 }
