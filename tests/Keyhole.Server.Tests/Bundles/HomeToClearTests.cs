@@ -1,10 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Keyhole.Desktop;
-using Keyhole.Desktop.Running;
-using Keyhole.Game.Content;
 using Keyhole.Server.Tests.Support;
-using Keyhole.TitleBuilder;
 
 namespace Keyhole.Server.Tests.Bundles;
 
@@ -19,11 +16,10 @@ public sealed class HomeToClearTests : IAsyncLifetime
     const string Series = "quarzel4020";
     const string Title = "part001";
     readonly TestContent _content = new();
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-home-to-clear-" + Guid.NewGuid().ToString("N"));
     LiveContentServer _server = null!;
+    ServedProgramFolders _folders = null!;
 
-    string DataFolder => Path.Combine(_root, "data");
-    string Streaming => Path.Combine(_root, "streaming");
+    string DataFolder => _folders.DataFolder;
 
     /// <summary>
     /// Home lists the served title first (newest), above the five shipped ones; the script taps it,
@@ -102,26 +98,16 @@ public sealed class HomeToClearTests : IAsyncLifetime
             },
         }));
         _server = await LiveContentServer.StartAsync(_content);
-        var problems = new StringWriter();
-        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(ServedTitleBundles.RepoRoot(), "content"),
-            Path.Combine(Streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
-        Directory.CreateDirectory(DataFolder);
-        File.WriteAllText(Path.Combine(DataFolder, GameBootstrap.ServerSettingsFileName), JsonSerializer.Serialize(new Dictionary<string, string>
-        {
-            ["URL_ROOT_DIRECTORY"] = _server.BaseUrl,
-            ["BA_USER_NAME"] = LiveContentServer.UserName,
-            ["BA_PASSWORD"] = LiveContentServer.Password,
-            ["DB_HUSH"] = LiveContentServer.AccessCode,
-        }));
+        _folders = new ServedProgramFolders(_server);
         // The tutorial was seen on an earlier run, so home does not open it by itself.
         File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), """{ "ints": { "ppid_ttl": 1 }, "floats": {}, "strings": {} }""");
     }
 
     public async Task DisposeAsync()
     {
+        _folders?.Dispose();
         await _server.DisposeAsync();
         _content.Dispose();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>A saved record: the store keeps JSON in base 64.</summary>
@@ -131,18 +117,10 @@ public sealed class HomeToClearTests : IAsyncLifetime
     [Fact]
     public void From_home_through_download_and_play_to_the_clear_and_home_again()
     {
-        var scriptFile = Path.Combine(_root, "home-to-clear.txt");
+        var scriptFile = Path.Combine(_folders.Root, "home-to-clear.txt");
         File.WriteAllText(scriptFile, Script);
-        var output = new StringWriter();
-        var exit = ProgramRunner.Run(new ProgramOptions
-        {
-            Headless = true,
-            Language = "en",
-            DataDirectory = DataFolder,
-            StreamingDirectory = Streaming,
-            ScriptFile = scriptFile,
-        }, TitleStart.FirstScene, output, output);
-        Assert.True(exit == ExitCodes.Success, output.ToString());
+        var (exit, output) = _folders.Run(scriptFile, "en");
+        Assert.True(exit == ExitCodes.Success, output);
 
         var catalogue = Saved("dbSavedDLData")["zipSeriesDatas"]!;
         var title = catalogue["title"]!.AsArray().Single(t => (string?)t!["series_id"] == Series)!;

@@ -92,21 +92,14 @@ public sealed class RoomLookTests(WindowFixture window)
     static float F(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     static List<string[]> RoomRows(string series, string title) =>
-        File.ReadAllLines(Path.Combine(RepoRoot(), "content", series, title, "bundles", $"ab_{series}_{title}_text", "rooms.tsv"))
+        File.ReadAllLines(Path.Combine(ProgramScriptRun.RepoRoot(), "content", series, title, "bundles", $"ab_{series}_{title}_text", "rooms.tsv"))
             .Select(l => l.TrimStart('\uFEFF').Split('\t')).Where(r => r.Length >= 13 && r[0].Length > 0).ToList();
 
     static string BuildShippedContent()
     {
         var output = Path.Combine(Path.GetTempPath(), "keyhole-room-look", Guid.NewGuid().ToString("N"));
         var problems = new StringWriter();
-        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(RepoRoot(), "content"), output) == TitleBuild.Success, problems.ToString());
+        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(ProgramScriptRun.RepoRoot(), "content"), output) == TitleBuild.Success, problems.ToString());
         return output;
-    }
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Keyhole.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Keyhole.sln not found above the test folder.");
     }
 }
