@@ -24,18 +24,19 @@ public sealed class HomeToClearTests : IAsyncLifetime
     /// <summary>
     /// Home lists the served title first (newest), above the five shipped ones; the script taps it,
     /// confirms the download, plays the lighthouse to its clear and goes home from the finish scene.
-    /// Headless frames run unpaced while the server answers in real time, so the steps that wait
-    /// for an answer (the catalogue, the download's size) let a few thousand frames pass.
+    /// Headless frames run unpaced while the server answers in real time, so the steps that need
+    /// an answer wait for what it shows (the download's size, the title's room) or, for the
+    /// catalogue, which changes no object, let some thousands of frames (seconds) pass.
     /// </summary>
     const string Script = """
-        wait-frames 3000
+        wait-frames 6000
         assert-active UI/TitleArea true
         tap 300 880
-        wait-frames 3000
-        assert-active UI/DownloadInfoDialog true
+        wait-for UI/DownloadInfoDialog/Frame/Panel/OkButton
+        wait 0.5
         tap-ui UI/DownloadInfoDialog/Frame/Panel/OkButton
-        wait 8
-        assert-active Rooms/room01/Logbook true
+        wait-for Rooms/room01/Logbook
+        wait 1
         tap 375 700
         tap 375 700
         tap-object Rooms/room01/Logbook
