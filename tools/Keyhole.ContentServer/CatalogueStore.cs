@@ -16,15 +16,17 @@ public sealed class CatalogueStore
 
     readonly string _path;
     readonly ILogger<CatalogueStore> _log;
+    readonly DateTimeOffset _started;
     readonly object _gate = new();
     CatalogueDocument? _current;
     DateTime _readStamp;
     long _readLength = -1;
 
-    public CatalogueStore(ContentFolder folder, ILogger<CatalogueStore> log)
+    public CatalogueStore(ContentFolder folder, ILogger<CatalogueStore> log, TimeProvider? clock = null)
     {
         _path = folder.CatalogueFile;
         _log = log;
+        _started = (clock ?? TimeProvider.System).GetUtcNow();
     }
 
     /// <summary>The catalogue, or null when no readable catalogue file was ever found.</summary>
@@ -51,6 +53,8 @@ public sealed class CatalogueStore
                 {
                     document.Series.RemoveAll(IsRefused);
                     document.Titles.RemoveAll(IsRefused);
+                    foreach (var series in document.Series) series.PublishTime = RelativePublishTime.Resolve(series.PublishTime, _started);
+                    foreach (var title in document.Titles) title.PublishTime = RelativePublishTime.Resolve(title.PublishTime, _started);
                     _current = document;
                     _log.LogInformation("Catalogue read: {Series} series, {Titles} titles", document.Series.Count, document.Titles.Count);
                 }

@@ -75,6 +75,8 @@ public static class ContentServerApp
         builder.Services.AddSingleton<EndpointHandlers>();
 
         var app = builder.Build();
+        // Made now, so publish times written relative to the start count from the real start.
+        app.Services.GetRequiredService<CatalogueStore>();
         // Once no request is left, the counts already taken are written before the process ends.
         app.Lifetime.ApplicationStopped.Register(() => counters.CompleteAsync().Wait(TimeSpan.FromSeconds(10)));
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Keyhole.ContentServer");

@@ -29,6 +29,7 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
         progress.WriteLine($"Reading {sourceDir}");
         var sources = SourceLayout.Discover(sourceDir, report);
         if (!report.HasErrors) CompleteBundleSets.Apply(sources, report);
+        var pictures = PictureFolders.Discover(sourceDir, report);
         if (report.HasErrors) return Fail(report);
         progress.WriteLine($"Found {sources.Count} bundle{(sources.Count == 1 ? "" : "s")}");
 
@@ -42,6 +43,7 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
                     writer.Add(asset.Name, asset.Kind, data);
             built.Add((source, writer, writer.ToArray()));
         }
+        var painted = PictureFolders.Paint(pictures, serverLayout, _types, report);
         if (report.HasErrors) return Fail(report);
 
         progress.WriteLine("Checking templates, scenes and references");
@@ -80,6 +82,12 @@ public sealed class TitleBuild(TextWriter progress, TextWriter problems, Compone
                 var manifest = Manifest.Text(source.Name, bytes, hash, writer.Entries);
                 WriteAtomically(path + ".manifest", System.Text.Encoding.UTF8.GetBytes(manifest));
                 progress.WriteLine($"Wrote {path} ({bytes.Length} bytes, CRC {Manifest.Crc32Of(bytes)})");
+            }
+            foreach (var (relative, png) in painted)
+            {
+                var path = Path.Combine(outDir, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                WriteAtomically(path, png);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

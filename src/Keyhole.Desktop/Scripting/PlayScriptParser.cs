@@ -80,6 +80,10 @@ public static class PlayScriptParser
                 return new WaitSecondsStep(number, line, seconds);
             case "wait-frames" when args.Count == 1 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames):
                 return new WaitFramesStep(number, line, frames);
+            case "wait-for" when args.Count == 1:
+                return new WaitForStep(number, line, args[0], WaitForStep.DefaultSeconds);
+            case "wait-for" when args.Count == 2 && TryNumber(args[1], out var limit) && limit > 0:
+                return new WaitForStep(number, line, args[0], limit);
             case "assert-active" when args.Count == 2 && bool.TryParse(args[1], out var active):
                 return new AssertActiveStep(number, line, args[0], active);
             case "assert-text" when args.Count >= 1:
@@ -112,6 +116,7 @@ public static class PlayScriptParser
         ["release"] = "release [X Y]",
         ["wait"] = "wait SECONDS",
         ["wait-frames"] = "wait-frames N",
+        ["wait-for"] = "wait-for PATH [SECONDS]",
         ["assert-active"] = "assert-active PATH true|false",
         ["assert-text"] = "assert-text PATH TEXT",
         ["screenshot"] = "screenshot FILE",

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Keyhole.Engine;
 using Keyhole.Engine.Scenes;
@@ -200,6 +202,20 @@ public sealed partial class PlayScriptRunner
             case WaitFramesStep wait:
                 WaitFrames(wait.Frames);
                 return true;
+            case WaitForStep wait:
+                {
+                    // Real time, not game time: what it waits for (an answer, a download) comes at its own pace.
+                    var deadline = Stopwatch.GetTimestamp() + (long)(wait.Seconds * Stopwatch.Frequency);
+                    _waitingFor = () =>
+                    {
+                        if (ScriptTargets.Find(_host.ActiveScene, wait.Path) is { ActiveInHierarchy: true } shown
+                            && shown.GetComponent<Engine.UI.UiButton>() is not { Interactable: false }) return true;
+                        if (Stopwatch.GetTimestamp() < deadline) return false;
+                        Abandon($"{wait.Path} was not shown within {wait.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                        return true;
+                    };
+                    return true;
+                }
             case AssertActiveStep assert:
                 {
                     var obj = ScriptTargets.Find(scene, assert.Path);

@@ -90,5 +90,6 @@ public static class PreinstalledTitle
         }
     }
 
-    static string FolderOf(GameHost host) => Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER);
+    /// <summary>The folder of the pre-installed bundles, with the pre-installed titles' pictures in its "Sprites/".</summary>
+    public static string FolderOf(GameHost host) => Path.Combine(host.Folders.StreamingAssetsPath, PLATFORM_FOLDER);
 }

@@ -90,7 +90,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
         VexUtility.PlayBgm("", BGM_HOME, false);
         downloadData = CatalogueStore.Load(host, _bundleCache);
-        Pictures = new TitlePictures(new BuiltInPictures(new EmbeddedPictureResources(), host.Device), PictureLoader(host), Japanese,
+        Pictures = new TitlePictures(new BuiltInPictures(new FolderPictureResources(PreinstalledTitle.FolderOf(host)), host.Device), PictureLoader(host), Japanese,
             routine => StartCoroutine(routine), CancellationToken);
         if (Screen != null)
         {

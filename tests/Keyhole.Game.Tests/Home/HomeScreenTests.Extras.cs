@@ -22,13 +22,13 @@ public sealed partial class HomeScreenTests
         var host = Start(japanese);
         foreach (var row in Rows(host, 0))
         {
-            var expected = new EmbeddedPictureResources().Load(folder + "bnr_" + row.GetSeriesIdAndTitleId());
+            var expected = new FolderPictureResources(PreinstalledTitle.FolderOf(host)).Load(folder + "bnr_" + row.GetSeriesIdAndTitleId());
             Assert.NotNull(expected);
             Assert.True(row.PictureImage!.Object.ActiveSelf, row.GetSeriesIdAndTitleId());
             Assert.Equal(expected.Pixels, row.PictureImage.Sprite!.Texture.Pixels);
         }
         // The other language's picture differs, so the test above tells them apart.
-        var other = new EmbeddedPictureResources().Load((japanese ? "Sprites/en/" : "Sprites/") + "bnr_quarzel4016_part001")!;
+        var other = new FolderPictureResources(PreinstalledTitle.FolderOf(host)).Load((japanese ? "Sprites/en/" : "Sprites/") + "bnr_quarzel4016_part001")!;
         Assert.NotEqual(other.Pixels, Rows(host, 0)[1].PictureImage!.Sprite!.Texture.Pixels);
     }
 

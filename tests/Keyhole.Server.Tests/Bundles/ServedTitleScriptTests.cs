@@ -1,12 +1,6 @@
-using System.Text.Json;
 using Keyhole.Desktop;
-using Keyhole.Desktop.Running;
-using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
-using Keyhole.Game.Persistence;
-using Keyhole.Game.Server;
 using Keyhole.Server.Tests.Support;
-using Keyhole.TitleBuilder;
 
 namespace Keyhole.Server.Tests.Bundles;
 
@@ -18,74 +12,55 @@ namespace Keyhole.Server.Tests.Bundles;
 public sealed class ServedTitleScriptTests : IAsyncLifetime
 {
     readonly TestContent _content = new();
-    readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-served-script-" + Guid.NewGuid().ToString("N"));
     LiveContentServer _server = null!;
+    ServedProgramFolders _folders = null!;
 
-    string DataFolder => Path.Combine(_root, "data");
-    string Streaming => Path.Combine(_root, "streaming");
+    string DataFolder => _folders.DataFolder;
 
     public async Task InitializeAsync()
     {
         ServedTitleBundles.BuildInto(_content);
         _server = await LiveContentServer.StartAsync(_content);
         // The program ships only the common bundles and its own titles, not this one.
-        var problems = new StringWriter();
-        Assert.True(new TitleBuild(TextWriter.Null, problems).Run(Path.Combine(ServedTitleBundles.RepoRoot(), "content"),
-            Path.Combine(Streaming, PreinstalledTitle.PLATFORM_FOLDER)) == TitleBuild.Success, problems.ToString());
-        Directory.CreateDirectory(DataFolder);
-        File.WriteAllText(Path.Combine(DataFolder, GameBootstrap.ServerSettingsFileName), JsonSerializer.Serialize(new Dictionary<string, string>
-        {
-            ["URL_ROOT_DIRECTORY"] = _server.BaseUrl,
-            ["BA_USER_NAME"] = LiveContentServer.UserName,
-            ["BA_PASSWORD"] = LiveContentServer.Password,
-            ["DB_HUSH"] = LiveContentServer.AccessCode,
-        }));
+        _folders = new ServedProgramFolders(_server);
     }
 
     public async Task DisposeAsync()
     {
+        _folders?.Dispose();
         await _server.DisposeAsync();
         _content.Dispose();
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
-    static string ScriptFolder => Path.Combine(ServedTitleBundles.SourceFolder, "quarzel4019", "part002", "scripts");
+    static string ScriptFolder(string series, string title) => Path.Combine(ServedTitleBundles.SourceFolder, series, title, "scripts");
 
     /// <summary>The title's numbered scripts ("01-....txt"), in order: the first starts a fresh game, each next one continues it.</summary>
-    static string[] NumberedScripts() =>
-        [.. Directory.GetFiles(ScriptFolder, "*.txt").Select(Path.GetFileName).OfType<string>()
+    static string[] NumberedScripts(string series, string title) =>
+        [.. Directory.GetFiles(ScriptFolder(series, title), "*.txt").Select(Path.GetFileName).OfType<string>()
             .Where(name => name.Length > 3 && char.IsAsciiDigit(name[0]) && char.IsAsciiDigit(name[1]) && name[2] == '-')
             .Order(StringComparer.Ordinal)];
 
-    (int ExitCode, string Output) Run(string script)
-    {
-        var output = new StringWriter();
-        var exitCode = ProgramRunner.Run(new ProgramOptions
-        {
-            Headless = true,
-            Language = script.Contains(".en.", StringComparison.Ordinal) ? "en" : "ja",
-            Title = ServedTitleBundles.SeriesId + "_" + ServedTitleBundles.TitleId,
-            DataDirectory = DataFolder,
-            StreamingDirectory = Streaming,
-            ScriptFile = Path.Combine(ScriptFolder, script),
-        }, TitleStart.FirstScene, output, output);
-        return (exitCode, output.ToString());
-    }
+    (int ExitCode, string Output) Run(string series, string title, string script) =>
+        _folders.Run(Path.Combine(ScriptFolder(series, title), script), script.Contains(".en.", StringComparison.Ordinal) ? "en" : "ja", series + "_" + title);
 
-    [Fact]
-    public void The_served_title_downloads_and_its_numbered_scripts_play_one_run_after_another()
+    /// <summary>A title of a series the program ships (its series bundles come from the program) and one of a series it does not.</summary>
+    [Theory]
+    [InlineData(ServedTitleBundles.SeriesId, ServedTitleBundles.TitleId)]
+    [InlineData("quarzel4020", "part001")]
+    public void A_served_title_downloads_and_its_numbered_scripts_play_one_run_after_another(string series, string title)
     {
-        var scripts = NumberedScripts();
+        var scripts = NumberedScripts(series, title);
         Assert.True(scripts.Length >= 2, string.Join(", ", scripts));
+        var request = new TitleLoadRequest(series, title, BundleOrigin.Downloaded, BundleOrigin.Downloaded, $"data/{series}/android/", $"data/{series}/{title}/android/");
 
         foreach (var script in scripts)
         {
-            var (exit, output) = Run(script);
+            var (exit, output) = Run(series, title, script);
             Assert.True(exit == ExitCodes.Success, $"{script}:\n{output}");
             Assert.Contains("steps passed", output);
             // The first run downloaded the whole title; later runs are restarts that open it from the cache.
             var cache = new Keyhole.Engine.Assets.Bundles.BundleCache(Path.Combine(DataFolder, "BundleCache"));
-            Assert.Equal(ServedTitleBundles.RequestNames.Order(StringComparer.Ordinal), cache.GetCachedRequestNames());
+            Assert.Equal(request.seriesAssetBundlesWithSubDir.Concat(request.titleAssetBundlesWithSubDir).Order(StringComparer.Ordinal), cache.GetCachedRequestNames());
         }
     }
 }

@@ -53,6 +53,22 @@ public sealed class HeadlessScriptTests
     }
 
     [Fact]
+    public void Waiting_for_a_shown_object_goes_on_and_for_a_hidden_one_fails_after_its_real_time()
+    {
+        var (exitCode, output) = Run("en", $"""
+            wait-for {DemoRoom.DoorPanelPath}
+            log shown
+            wait-for Room/Nowhere 0.2
+            log never reached
+            """);
+
+        Assert.Equal(ExitCodes.ScriptFailed, exitCode);
+        Assert.Contains("shown", output.Replace("log shown", ""));
+        Assert.Contains("script test.txt:3: Room/Nowhere was not shown within 0.2 s", output);
+        Assert.DoesNotContain("never reached", output.Replace("log never reached", ""));
+    }
+
+    [Fact]
     public void A_script_that_cannot_be_parsed_is_not_run()
     {
         var (exitCode, output) = Run("en", "log fine\nwiat 1\n");

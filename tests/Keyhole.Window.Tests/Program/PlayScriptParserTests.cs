@@ -22,6 +22,8 @@ public sealed class PlayScriptParserTests
             key Escape
             wheel -2
             wheel 1.5 375 1250
+            wait-for UI/Dialog/OkButton
+            wait-for Rooms/room01/Key 5
             """, out var errors);
 
         Assert.Empty(errors);
@@ -37,6 +39,8 @@ public sealed class PlayScriptParserTests
                 new KeyStep(10, "key Escape", Keyhole.Engine.Input.GameKey.Escape),
                 new WheelStep(11, "wheel -2", -2, null),
                 new WheelStep(12, "wheel 1.5 375 1250", 1.5f, new Vector2(375, 1250)),
+                new WaitForStep(13, "wait-for UI/Dialog/OkButton", "UI/Dialog/OkButton", WaitForStep.DefaultSeconds),
+                new WaitForStep(14, "wait-for Rooms/room01/Key 5", "Rooms/room01/Key", 5),
             ],
             script!.Steps);
     }
@@ -46,6 +50,8 @@ public sealed class PlayScriptParserTests
     [InlineData("tap one two", "does not fit \"tap X Y\"")]
     [InlineData("wait -1", "does not fit \"wait SECONDS\"")]
     [InlineData("wait-frames 2.5", "does not fit \"wait-frames N\"")]
+    [InlineData("wait-for", "does not fit \"wait-for PATH [SECONDS]\"")]
+    [InlineData("wait-for Door 0", "does not fit \"wait-for PATH [SECONDS]\"")]
     [InlineData("assert-active Door maybe", "does not fit \"assert-active PATH true|false\"")]
     [InlineData("tap-object \"Room/Door", "a quote is not closed")]
     [InlineData("click 1 2", "unknown step 'click'")]

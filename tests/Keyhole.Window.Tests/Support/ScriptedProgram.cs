@@ -51,7 +51,8 @@ public sealed class ScriptedProgram
         ImageDecoder.TryDecode(File.ReadAllBytes(path), Path.GetFileName(path), ImageLimits.Default, out var error)
         ?? throw new InvalidDataException($"{path}: {error}");
 
-    (int ExitCode, string Output) Run(params string[] args)
+    /// <summary>Runs the program with these arguments in the work folder; its exit code and everything it printed.</summary>
+    public (int ExitCode, string Output) Run(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {

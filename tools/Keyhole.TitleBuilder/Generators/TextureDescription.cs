@@ -5,7 +5,11 @@ namespace Keyhole.TitleBuilder.Generators;
 /// <summary>
 /// A generated picture (*.texture.json). "kind" is "solid" (color), "gradient" (from, to,
 /// direction "vertical" top to bottom or "horizontal" left to right), "checker" (colors, cell)
-/// or "frame" (fill, border, borderWidth, label, labelColor, labelScale).
+/// "frame" (fill, border, borderWidth, label, labelColor, labelScale), or a room surface:
+/// "wood" (planks cell pixels across, from light to dark grain, running along direction), "wallpaper" (stripes cell pixels
+/// wide, from ground and to pattern), "tiles" (cell-pixel tiles of fill or the two colors,
+/// border grout borderWidth wide) or "metal" (brushed color). seed varies a surface's grain.
+/// Any kind can carry a label, over a labelBackground strip when that is not transparent.
 /// </summary>
 public sealed class TextureDescription
 {
@@ -25,4 +29,7 @@ public sealed class TextureDescription
     public Color labelColor = Color.Black;
     /// <summary>Pixels per font pixel; 0 picks the largest that fits.</summary>
     public int labelScale;
+    public int seed = 1;
+    /// <summary>A strip across the picture behind the label; transparent: none.</summary>
+    public Color labelBackground = new(0, 0, 0, 0);
 }

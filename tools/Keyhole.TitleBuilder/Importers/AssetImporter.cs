@@ -77,6 +77,28 @@ public static class AssetImporter
     }
 
     /// <summary>Reads a generator description with the content reader, so mistakes get the same JSON paths.</summary>
+    /// <summary>The PNG file of a picture outside the bundles: a PNG checked and kept, or a generated picture painted.</summary>
+    public static byte[]? PngOf(SourceAsset asset, ComponentTypeRegistry types, BuildReport report)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(asset.FullPath);
+            if (asset.Format == SourceFormat.Png)
+            {
+                AssetCodecs.DecodePng(asset.Name, bytes);
+                return bytes;
+            }
+            return Describe<TextureDescription>(asset, bytes, types, report, TextureGenerator.Check) is { } texture
+                ? PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture))
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            report.Error(asset.DisplayPath, $"cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
     static T? Describe<T>(SourceAsset asset, byte[] bytes, ComponentTypeRegistry types, BuildReport report,
         Func<T, (string Field, string Message)?> check) where T : class
     {
