@@ -52,20 +52,18 @@ public sealed partial class HomeScreenTests
         var on = SwitchLook(host, row);
         Assert.Equal("ON", SwitchWord(host, row));
 
-        Tap(host, host.ActiveScene.Find(Panel + row + "/Switch")!);
-        Assert.True(_preferences.GetBool(key));
-        Assert.Equal("OFF", SwitchWord(host, row));
-        Assert.NotEqual(on, SwitchLook(host, row));
-        Assert.Equal(soundsOff, sounds.Count(s => s == SettingSwitches.SE_SWITCH));
-        if (sliderPath != null) Assert.False(Slider(host, sliderPath).Interactable);
-
-        sounds.Clear();
-        Tap(host, host.ActiveScene.Find(Panel + row + "/Switch")!);
-        Assert.False(_preferences.GetBool(key));
-        Assert.Equal("ON", SwitchWord(host, row));
-        Assert.Equal(on, SwitchLook(host, row));
-        Assert.Equal(soundsOn, sounds.Count(s => s == SettingSwitches.SE_SWITCH));
-        if (sliderPath != null) Assert.True(Slider(host, sliderPath).Interactable);
+        void FlipAndCheck(bool off, int expectedSounds)
+        {
+            sounds.Clear();
+            Tap(host, host.ActiveScene.Find(Panel + row + "/Switch")!);
+            Assert.Equal(off, _preferences.GetBool(key));
+            Assert.Equal(off ? "OFF" : "ON", SwitchWord(host, row));
+            Assert.Equal(!off, on == SwitchLook(host, row));
+            Assert.Equal(expectedSounds, sounds.Count(s => s == SettingSwitches.SE_SWITCH));
+            if (sliderPath != null) Assert.Equal(!off, Slider(host, sliderPath).Interactable);
+        }
+        FlipAndCheck(off: true, soundsOff);
+        FlipAndCheck(off: false, soundsOn);
     }
 
     [Theory]
