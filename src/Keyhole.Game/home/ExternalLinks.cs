@@ -15,13 +15,21 @@ public sealed class ExternalLinks
     /// <summary>The desktop opener ("xdg-open"); null keeps addresses to <see cref="Opened"/>.</summary>
     public string? Opener;
 
-    public bool Open(string address)
+    public bool Open(string address) => Allowed(address, mail: true) && Hand(address);
+
+    /// <summary>A page button's address: only "http:" and "https:" are opened.</summary>
+    public bool OpenWebPage(string address) => Allowed(address, mail: false) && Hand(address);
+
+    static bool Allowed(string address, bool mail)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("mailto" or "http" or "https"))
-        {
-            GameLog.Warning("Address refused: only mail and web addresses are opened.");
-            return false;
-        }
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme is "http" or "https" || (mail && uri.Scheme == "mailto")))
+            return true;
+        GameLog.Warning(mail ? "Address refused: only mail and web addresses are opened." : "Address refused: only web pages are opened here.");
+        return false;
+    }
+
+    bool Hand(string address)
+    {
         Opened.Add(address);
         if (Opener == null) return true;
         try

@@ -6,7 +6,7 @@ namespace Keyhole.Game.Home;
 
 /// <summary>
 /// The keyboard on the home screen: Enter and Escape answer the dialog shown (its OK, its
-/// cancel or close button), the arrows turn the three pages through their section tabs, and
+/// cancel or close button), the arrows are the page buttons beside the section tabs, and
 /// Escape with nothing open asks before leaving the program. The screen is built in code, so its
 /// buttons are found by name rather than by the handler they call.
 /// </summary>
@@ -28,8 +28,8 @@ public sealed class HomeKeys : Component
         Keys.Bind(GameKey.Enter, KeyboardMap.ORDER_DIALOG, "dialog OK", () => InShownDialog("OkButton"));
         Keys.Bind(GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog cancel", () => InShownDialog("CancelButton"));
         Keys.Bind(GameKey.Escape, KeyboardMap.ORDER_DIALOG, "dialog close", () => InShownDialog("CloseButton"));
-        Keys.Bind(GameKey.Left, KeyboardMap.ORDER_PAGES, "previous page", () => SectionTab(-1));
-        Keys.Bind(GameKey.Right, KeyboardMap.ORDER_PAGES, "next page", () => SectionTab(+1));
+        Keys.Bind(GameKey.Left, KeyboardMap.ORDER_PAGES, "previous page", () => Screen?.PageLeftButton);
+        Keys.Bind(GameKey.Right, KeyboardMap.ORDER_PAGES, "next page", () => Screen?.PageRightButton);
     }
 
     protected override void OnEnable()
@@ -66,13 +66,6 @@ public sealed class HomeKeys : Component
         return null;
     }
 
-    /// <summary>The tab of the page next to the one shown; the manager refuses pages that are not there.</summary>
-    UiButton? SectionTab(int step)
-    {
-        if (Screen?.Pages is not { } pages) return null;
-        return KeyboardMap.ButtonNamed(Object.Scene?.Find("UI/SectionButtons"), "Section" + (pages.CurrentPage + step));
-    }
-
     bool AnyDialogShown()
     {
         foreach (var _ in Shown()) return true;
@@ -82,7 +75,7 @@ public sealed class HomeKeys : Component
     IEnumerable<ModalDialog> Shown()
     {
         if (Screen is not { } screen) yield break;
-        foreach (var dialog in new[] { screen.Dialog, screen.DownloadInfoDialog, screen.DownloadDialog, screen.SortDialog, screen.ConfigPanel, screen.OptionMenuDialog, screen.CacheMenuDialog })
+        foreach (var dialog in new[] { screen.Dialog, screen.NotificationDialog, screen.DownloadInfoDialog, screen.DownloadDialog, screen.SortDialog, screen.ConfigPanel, screen.OptionMenuDialog, screen.CacheMenuDialog })
             if (dialog is { IsShown: true }) yield return dialog;
     }
 }

@@ -250,14 +250,13 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         var prefs = GamePreferences.Shared;
         if (prefs.GetString(AppProperty.PPID.PPID_NEW_RELEASE) == key) return;
         prefs.SetString(AppProperty.PPID.PPID_NEW_RELEASE, key);
-        var mode = candidate.section switch
-        {
-            (int)SectionType.SECTION_HARD => Japanese ? "hardモードに新作が追加されました" : "A new title in hard mode released.",
-            (int)SectionType.SECTION_NORMAL => Japanese ? "normalモードに新作が追加されました" : "A new title in normal mode released.",
-            _ => "",
-        };
-        var name = Japanese ? "「" + candidate.title_name_jp + "」" : "\"" + candidate.title_name_en + "\"";
-        OpenDialog(DialogType.DIALOG_COMMON, false, (Japanese ? "新作情報" : "New Releases") + "\n" + mode + "\n" + name);
+        Screen?.ShowNewRelease(candidate);
+    }
+
+    public void ButtonClickForNotificationOk()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Screen?.NotificationDialog?.Hide();
     }
 
     // Page, section and sort controls.
@@ -282,6 +281,20 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         }
         Shared.lastSelectedSection = page;
         Screen?.ShowPage(page, movePages: false);
+    }
+
+    /// <summary>The page buttons turn one page, and only while there are hard titles (they are hidden otherwise).</summary>
+    public void ButtonClickForPageLeft() => TurnPage(-1);
+
+    public void ButtonClickForPageRight() => TurnPage(+1);
+
+    void TurnPage(int step)
+    {
+        if (!hardModeExist || Screen?.Pages is not { } pages) return;
+        var page = pages.CurrentPage + step;
+        if (page < 0 || page >= pages.PageCount) return;
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        pages.MoveToPage(page);
     }
 
     public void OpenSortDialog() => Screen?.SortDialog?.Show();
@@ -314,7 +327,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public void ButtonClickForDialogOk()
     {
         // The update dialog's OK leads to the store page.
-        if (savedDialogType == DialogType.DIALOG_NEED_UPDATE_APP) Host!.Services.Get<ExternalLinks>().Open(ProductPages.StorePage(Japanese));
+        if (savedDialogType == DialogType.DIALOG_NEED_UPDATE_APP) Host!.Services.Get<ExternalLinks>().OpenWebPage(ProductPages.StorePage(Japanese));
         VexUtility.PlaySoundEffect(SE_BUTTON);
         GameLog.Info("ButtonClickForDialogOk");
         Screen?.HideDialog();
@@ -361,8 +374,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public void OpenConfigPanel()
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
-        Screen?.ShowNotificationSwitch(!GamePreferences.Shared.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
-        Screen?.ConfigPanel?.Show();
+        Screen?.ShowSettings();
         _adverts?.HideBanner();
     }
 
@@ -386,7 +398,19 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public void OpenReview()
     {
         VexUtility.PlaySoundEffect(SE_BUTTON);
-        Host!.Services.Get<ExternalLinks>().Open(ProductPages.StorePage(Japanese));
+        Host!.Services.Get<ExternalLinks>().OpenWebPage(ProductPages.StorePage(Japanese));
+    }
+
+    public void ButtonClickForMoreApps()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Host!.Services.Get<ExternalLinks>().OpenWebPage(ProductPages.MoreAppsPage);
+    }
+
+    public void ButtonClickForSocialPage()
+    {
+        VexUtility.PlaySoundEffect(SE_BUTTON);
+        Host!.Services.Get<ExternalLinks>().OpenWebPage(ProductPages.SocialPage);
     }
 
     public void ButtonClickForOptionShare()
@@ -401,7 +425,49 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
         OpenReview();
     }
 
-    public void ButtonClickForNotification() => Screen?.ShowNotificationSwitch(LocalPushNotification.For(Host!).Toggle());
+    // The settings panel's switches and sliders: the same preferences as the in-game settings.
+
+    public void ButtonClickForBgm()
+    {
+        SettingSwitches.FlipMusic();
+        ShowSetting(AppProperty.PPID.PPID_BGM);
+    }
+
+    public void ButtonClickForSe()
+    {
+        SettingSwitches.FlipEffects();
+        ShowSetting(AppProperty.PPID.PPID_SE);
+    }
+
+    public void ButtonClickForVibration()
+    {
+        SettingSwitches.FlipVibration();
+        ShowSetting(AppProperty.PPID.PPID_VIBRATION);
+    }
+
+    /// <summary>Turning notifications off also cancels those scheduled.</summary>
+    public void ButtonClickForNotification()
+    {
+        VexUtility.PlaySoundEffect(SettingSwitches.SE_SWITCH);
+        LocalPushNotification.For(Host!).Toggle();
+        ShowSetting(AppProperty.PPID.PPID_PUSH_NOTIFICATION);
+    }
+
+    void ShowSetting(string key)
+    {
+        Screen?.Settings?.ShowSwitch(key);
+        Screen?.Settings?.ShowSliders();
+    }
+
+    public void OnChangedValueForBgmSlider()
+    {
+        if (Screen?.Settings?.BgmSlider is { } slider) SettingSwitches.StoreVolume(music: true, slider.Value);
+    }
+
+    public void OnChangedValueForSeSlider()
+    {
+        if (Screen?.Settings?.SeSlider is { } slider) SettingSwitches.StoreVolume(music: false, slider.Value);
+    }
 
     public void OpenCacheMenuDialog()
     {

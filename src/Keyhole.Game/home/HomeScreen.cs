@@ -37,6 +37,14 @@ public sealed class HomeScreen : Component
     public UiText? ProgressSize;
     public UiSlider? ProgressSlider;
     public ModalDialog? ConfigPanel;
+    public HomeSettingsPanel? Settings;
+    public ModalDialog? NotificationDialog;
+    public UiText? NoticeHeader;
+    public UiText? NoticeDescription;
+    public UiText? NoticeTitle;
+    public UiImage? NoticePicture;
+    public UiButton? PageLeftButton;
+    public UiButton? PageRightButton;
     public ModalDialog? OptionMenuDialog;
     public UiText? NotificationLabel;
     public ModalDialog? CacheMenuDialog;
@@ -50,6 +58,8 @@ public sealed class HomeScreen : Component
 
     readonly List<TitleItem>[] _pageTitles = [[], [], []];
     List<TitleItem> _all = [];
+    TitleItem? _noticeTitle;
+    bool _hardModeExist;
     Func<string, string> _seriesName = id => id;
     bool _japanese;
 
@@ -80,7 +90,7 @@ public sealed class HomeScreen : Component
             .Child("Text").Get<UiText>().Color = Color.White;
 
         var tabs = ui.Empty("SectionButtons").Anchors(new(0, 1), new(1, 1)).Pivot(0.5f, 1).Position(0, -160).Size(0, 80);
-        tabs.Rect.SizeDelta = new System.Numerics.Vector2(-40, 80);
+        tabs.Rect.SizeDelta = new System.Numerics.Vector2(-160, 80);
         for (var i = 0; i < 3; i++)
         {
             var page = i;
@@ -90,6 +100,9 @@ public sealed class HomeScreen : Component
             tab.Child("Text").Get<UiText>().Color = Color.White;
             screen.SectionButtons[i] = tab.Get<UiImage>();
         }
+
+        screen.PageLeftButton = PageButton(ui, "PageLeftButton", "◀", manager.ButtonClickForPageLeft, 0, 10);
+        screen.PageRightButton = PageButton(ui, "PageRightButton", "▶", manager.ButtonClickForPageRight, 1, -10);
 
         var sortRow = ui.Empty("SortRow").Anchors(new(0, 1), new(1, 1)).Pivot(0.5f, 1).Position(0, -250).Size(0, 70);
         sortRow.Rect.SizeDelta = new System.Numerics.Vector2(-40, 70);
@@ -158,15 +171,24 @@ public sealed class HomeScreen : Component
         infoPanel.Button("CancelButton", texts.Cancel, manager.ButtonClickForDownloadInfoDialogCancel, Tab).Anchor(0.27f, 0).Position(0, 30)
             .Child("Text").Get<UiText>().Color = Color.White;
 
-        var config = ui.Dialog("ConfigPanel");
-        ConfigPanel = config.Get<ModalDialog>();
-        var configPanel = Window(config, 600, 850);
-        configPanel.Text("Header", texts.Settings, 36, TextAnchor.MiddleCenter, Accent).TopBand(90);
-        var labels = ButtonColumn(configPanel, ["CacheButton", "ReportButton", "NotificationButton", "ShareButton", "ReviewButton", "CloseButton"],
-            [texts.ClearCache, texts.Report, "", texts.Share, texts.Review, texts.Close],
-            [manager.OpenCacheMenuDialog, () => manager.ButtonClickForReport(), manager.ButtonClickForNotification,
-                manager.ButtonClickForShare, manager.OpenReview, manager.CloseConfigPanel], accentFrom: 5);
-        NotificationLabel = labels[2];
+        Settings = HomeSettingsPanel.Build(ui, Window, texts, manager, Tab, Accent);
+        ConfigPanel = Settings.Dialog;
+        NotificationLabel = Settings.Switches[AppProperty.PPID.PPID_PUSH_NOTIFICATION].Object.Find("Text")?.GetComponent<UiText>();
+
+        var notice = ui.Dialog("NotificationDialog");
+        NotificationDialog = notice.Get<ModalDialog>();
+        var noticePanel = Window(notice, 640, 620);
+        NoticeHeader = noticePanel.Empty("HeaderTitle").TopBand(90).Text("Text", texts.NewReleases, 36, TextAnchor.MiddleCenter, Accent).Stretch()
+            .Get<UiText>();
+        NoticeDescription = noticePanel.Empty("DescriptionMessage").Anchor(0.5f, 1).Position(0, -100).Size(600, 70)
+            .Text("Text", "", 26, TextAnchor.MiddleCenter, Color.White).Stretch().Get<UiText>();
+        NoticePicture = noticePanel.Empty("NotificationImage").Anchor(0.5f, 1).Position(0, -180).Size(580, 160)
+            .Image("Image", color: Color.White).Stretch().Get<UiImage>();
+        NoticePicture.PreserveAspect = true;
+        NoticePicture.RaycastTarget = false;
+        NoticeTitle = noticePanel.Empty("MessageArea").Anchor(0.5f, 1).Position(0, -350).Size(600, 80)
+            .Text("Text", "", 32, TextAnchor.MiddleCenter, Color.White).Stretch().Get<UiText>();
+        noticePanel.Button("OkButton", texts.Ok, manager.ButtonClickForNotificationOk, Accent).Anchor(0.5f, 0).Position(0, 30);
 
         var menu = ui.Dialog("OptionMenuDialog");
         OptionMenuDialog = menu.Get<ModalDialog>();
@@ -208,6 +230,14 @@ public sealed class HomeScreen : Component
         ProgressSize = progressPanel.Text("Size", "", 30, TextAnchor.MiddleRight, Color.White).Anchor(1, 0).Position(-50, 40).Size(350, 60).Get<UiText>();
     }
 
+    /// <summary>A page button beside the section tabs; hidden until the list knows its pages.</summary>
+    static UiButton PageButton(UiNode ui, string name, string arrow, Action click, float side, float x)
+    {
+        var button = ui.Button(name, arrow, click, Tab, 30).Anchor(side, 1).Position(x, -160).Size(60, 80).Active(false);
+        button.Child("Text").Get<UiText>().Color = Accent;
+        return button.Get<UiButton>();
+    }
+
     /// <summary>A column of wide buttons under a window's header; those from <paramref name="accentFrom"/> on stand out.</summary>
     static UiText[] ButtonColumn(UiNode panel, string[] names, string[] labels, Action[] actions, int accentFrom)
     {
@@ -241,6 +271,16 @@ public sealed class HomeScreen : Component
             Lists[page]?.SetItemCount(_pageTitles[page].Count);
         }
         if (SectionButtons[2] is { } hard) hard.Object.SetActive(hardModeExist);
+        _hardModeExist = hardModeExist;
+        ShowPageButtons(Pages?.CurrentPage ?? 0);
+    }
+
+    /// <summary>Page 0 has no left button, the last page no right one; neither shows without hard titles.</summary>
+    public void ShowPageButtons(int page)
+    {
+        var last = (Pages?.PageCount ?? 3) - 1;
+        PageLeftButton?.Object.SetActive(_hardModeExist && page > 0);
+        PageRightButton?.Object.SetActive(_hardModeExist && page < last);
     }
 
     void BindRow(int page, SceneObject row, int item)
@@ -254,10 +294,37 @@ public sealed class HomeScreen : Component
         box.ShowPicture(picture);
     }
 
-    /// <summary>Rows show their pictures once they have come.</summary>
+    /// <summary>Rows show their pictures once they have come, and so does the new-release notice.</summary>
     public void RefreshPictures()
     {
         foreach (var list in Lists) list?.RefreshVisibleItems();
+        if (_noticeTitle != null && NotificationDialog is { IsShown: true }) ShowNoticePicture(_noticeTitle);
+    }
+
+    /// <summary>The new-release notice: its mode's line, the title's name in the player's language and its picture.</summary>
+    public void ShowNewRelease(TitleItem title)
+    {
+        _noticeTitle = title;
+        if (NoticeHeader != null) NoticeHeader.Text = Texts.NewReleases;
+        if (NoticeDescription != null)
+            NoticeDescription.Text = title.section switch
+            {
+                (int)SectionType.SECTION_HARD => Texts.NewInHard,
+                (int)SectionType.SECTION_NORMAL => Texts.NewInNormal,
+                _ => "",
+            };
+        if (NoticeTitle != null) NoticeTitle.Text = _japanese ? "「" + title.title_name_jp + "」" : "\"" + title.title_name_en + "\"";
+        ShowNoticePicture(title);
+        NotificationDialog?.Show();
+    }
+
+    void ShowNoticePicture(TitleItem title)
+    {
+        if (NoticePicture == null) return;
+        Sprite? picture = null;
+        Pictures?.TryGet(title, out picture);
+        NoticePicture.Sprite = picture;
+        NoticePicture.Object.SetActive(picture != null);
     }
 
     /// <summary>The titles of the rows on screen in the page shown: the first screenful the loading image waits for.</summary>
@@ -284,6 +351,7 @@ public sealed class HomeScreen : Component
         if (page is < 0 or > 2) page = 0;
         if (movePages && Pages != null && Pages.CurrentPage != page) Pages.MoveToPage(page, animate: false);
         if (SectionName != null) SectionName.Text = Texts.SectionName(page);
+        ShowPageButtons(page);
         for (var i = 0; i < 3; i++)
             if (SectionButtons[i] is { } tab)
                 tab.Color = i == page ? new Color(0.36f, 0.36f, 0.46f) : Tab;
@@ -358,6 +426,10 @@ public sealed class HomeScreen : Component
         CacheMenuDialog?.Show();
     }
 
-    public void ShowNotificationSwitch(bool on) =>
-        NotificationLabel!.Text = (_japanese ? "通知：" : "Notifications: ") + (on ? "ON" : "OFF");
+    /// <summary>The settings panel shows what is stored each time it opens.</summary>
+    public void ShowSettings()
+    {
+        Settings?.ShowStored();
+        ConfigPanel?.Show();
+    }
 }

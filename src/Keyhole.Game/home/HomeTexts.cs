@@ -8,7 +8,8 @@ public sealed record HomeTexts(
     string NetworkError, string Develop, string Stop, string Wait, string NeedUpdate, string Report,
     string ClearCache, string CacheHeader, string CacheDescription, string CacheRemark, string SelectAll, string DeselectAll,
     string Delete, string PreInstalled, string Close, string LoadFailed, string[] Badges, string TitleMenu, string Play,
-    string Loading, string Share, string Review)
+    string Loading, string Share, string Review, string Music, string Effects, string Vibration, string Notifications,
+    string MoreApps, string SocialPage, string NewReleases, string NewInHard, string NewInNormal)
 {
     public static readonly HomeTexts Japanese = new(
         "キーホール", ["全モード", "ノーマルモード", "ハードモード"], ["新着順", "人気順", "シリーズ順"], "並べ替え", "並べ替え", "各種設定",
@@ -24,7 +25,8 @@ public sealed record HomeTexts(
         "キャッシュクリア", "キャッシュクリア", "ゲームデータのキャッシュを削除しますか？\n※セーブデータは削除されません",
         "※プリインストールのタイトルは削除できません", "全て選択", "全て解除", "削除", "プリインストール", "閉じる",
         "タイトルを開けませんでした", ["配信予定", "開発中", "停止中", "プレイ中", "クリア", "NEW"], "タイトルメニュー", "プレイ",
-        "読み込み中...", "シェア", "レビュー");
+        "読み込み中...", "シェア", "レビュー", "BGM", "SE", "バイブレーション", "通知",
+        "その他のアプリ", "公式SNS", "新作情報", "hardモードに新作が追加されました", "normalモードに新作が追加されました");
 
     public static readonly HomeTexts English = new(
         "Keyhole", ["all levels", "normal", "hard"], ["Newest", "Popularity", "Series"], "SORT", "Sorting", "Settings",
@@ -40,7 +42,11 @@ public sealed record HomeTexts(
         "Clear cached files", "Clear cached files", "Do you want to delete the game data cache?\n*It does not delete the save data.",
         "Pre-installed titles cannot be removed.", "Select All", "Deselect All", "Delete", "Pre-installed", "Close",
         "The title could not be opened.", ["Coming", "In development", "Stopped", "Playing", "Cleared", "NEW"], "Title Menu", "Play",
-        "Loading...", "Share", "Review");
+        "Loading...", "Share", "Review", "BGM", "SE", "Vibration", "Notifications",
+        "More Apps", "Social Page", "New Releases", "A new title in hard mode released.", "A new title in normal mode released.");
+
+    public const string On = "ON";
+    public const string Off = "OFF";
 
     public static HomeTexts For(bool japanese) => japanese ? Japanese : English;
 

@@ -9,6 +9,10 @@ public static class ProductPages
     public const string ShareTagsEn = "#Keyhole #EscapeGame";
     public const string StorePageJp = "https://keyhole.example/ja/";
     public const string StorePageEn = "https://keyhole.example/en/";
+    /// <summary>The maker's listing of its other apps.</summary>
+    public const string MoreAppsPage = "https://keyhole.example/apps/";
+    /// <summary>The maker's social page.</summary>
+    public const string SocialPage = "https://social.keyhole.example/";
 
     /// <summary>Catch phrase, tags and the store page, each on its own line.</summary>
     public static string ShareText(bool japanese) =>

@@ -64,6 +64,18 @@ public sealed class HomeKeysTests : IDisposable
     }
 
     [Fact]
+    public void Without_hard_titles_the_arrows_are_as_dead_as_the_hidden_page_buttons()
+    {
+        var manager = Screen.Object.GetComponent<HomeManager>()!;
+        foreach (var title in manager.downloadData!.zipSeriesDatas.title!) title.section = 1;
+        manager.RefreshTitleListView();
+        _host.Step(Frame);
+        Assert.Null(Screen.Object.GetComponent<HomeKeys>()!.ButtonForKey(GameKey.Right));
+        Press(GameKey.Right);
+        Assert.Equal(0, Screen.Pages!.CurrentPage);
+    }
+
+    [Fact]
     public void Escape_closes_the_open_panel_first_then_asks_before_leaving_and_only_OK_leaves()
     {
         Screen.Object.GetComponent<HomeManager>()!.OpenConfigPanel();

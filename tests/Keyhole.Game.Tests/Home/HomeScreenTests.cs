@@ -220,10 +220,13 @@ public sealed partial class HomeScreenTests : IDisposable
     {
         var host = Start();
         Tap(host, host.ActiveScene.Find("UI/Header/SettingsButton")!);
-        Assert.Equal("Notifications: ON", Screen(host).NotificationLabel!.Text);
-        Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/NotificationButton")!);
-        Assert.Equal("Notifications: OFF", Screen(host).NotificationLabel!.Text);
+        var notifications = LocalPushNotification.For(host);
+        notifications.AddSchedule("t", "m", 1, 60, LocalPushNotification.PN_CHID001_RELEASE, DateTimeOffset.UtcNow);
+        Assert.Equal("ON", Screen(host).NotificationLabel!.Text);
+        Tap(host, host.ActiveScene.Find("UI/ConfigPanel/Frame/Panel/Notification/Switch")!);
+        Assert.Equal("OFF", Screen(host).NotificationLabel!.Text);
         Assert.True(_preferences.GetBool(AppProperty.PPID.PPID_PUSH_NOTIFICATION));
+        Assert.Empty(notifications.Scheduled);
     }
 
     [Fact]
@@ -248,12 +251,15 @@ public sealed partial class HomeScreenTests : IDisposable
     public void A_new_title_is_announced_once()
     {
         var host = Start(edit: data => data.zipSeriesDatas.title![2].playStatus = PlayStatus.PS_NEW);
-        Assert.True(Screen(host).DialogShown);
-        Assert.Equal("New Releases\nA new title in hard mode released.\n\"The Lab\"", Screen(host).DialogMessage!.Text);
+        var notice = Screen(host).NotificationDialog!;
+        Assert.True(notice.IsShown);
+        Assert.Equal("New Releases", Screen(host).NoticeHeader!.Text);
+        Assert.Equal("A new title in hard mode released.", Screen(host).NoticeDescription!.Text);
+        Assert.Equal("\"The Lab\"", Screen(host).NoticeTitle!.Text);
         Assert.Equal("quarzel4017_part001", _preferences.GetString(AppProperty.PPID.PPID_NEW_RELEASE));
 
         host.Scenes.LoadSceneImmediately(AppProperty.SN.SN_HOME);
         host.StepFrames(3, Frame);
-        Assert.False(Screen(host).DialogShown);
+        Assert.False(Screen(host).NotificationDialog!.IsShown);
     }
 }
