@@ -81,6 +81,7 @@ public sealed class TitleCheckTests : IDisposable
     }
 
     const string Messages = Text + "messages.tsv";
+    const string PuzzleBox = "quarzel4018/part001/bundles/ab_quarzel4018_part001_items/puzzlebox.template.json";
     const string Rooms = Text + "rooms.tsv";
     const string ColourPanel = "Rooms/room01/ColourPanel GimmickAnswerManager";
 
@@ -106,6 +107,17 @@ public sealed class TitleCheckTests : IDisposable
         "error: content/" + Puzzles + ": " + ColourPanel + ".buttonList: several buttons are named \"Button0\"")]
     [InlineData(Puzzles, "\"isOutputCharGimmick\": true", "\"isOutputCharGimmick\": true, \"useAnswerWithInput\": true",
         "error: content/" + Puzzles + ": Rooms/room01/WordLock GimmickAnswerManager.useAnswerWithInput: the puzzle judges as it is typed but has no reset or back key")]
+    [InlineData(Puzzles, "\"type\": \"ButtonAnimator1\",\n                      \"useText\": true,",
+        "\"type\": \"ButtonAnimator1\", \"useAddAndSubtract\": true, \"relatedButtonAnimator1\": {\"ref\": \"../Key1\", \"component\": \"ButtonAnimator1\"},\n                      \"useText\": true,",
+        "error: content/" + Puzzles + ": Rooms/room01/DialLock/Key0 ButtonAnimator1.relatedButtonAnimator1: the +/− keys Key0 and Key1 share one counter but their answer entries are 2 and 0")]
+    [InlineData(PuzzleBox, "\"name\": \"gimmick06\",", "\"name\": \"Lid06\",",
+        "error: content/" + PuzzleBox + ": puzzlebox/Lid06 TouchEvent.eventItemList[0].eventId: the puzzle on an item \"gimmick06\" has no object of that name")]
+    [InlineData(Scene, "[ { \"eventType\": 2, \"eventId\": \"ac_drawer\", \"eventAnimator\": { \"ref\": \".\" } } ]",
+        "[ { \"eventType\": 2, \"eventId\": \"ac_drawer\", \"eventAnimator\": { \"ref\": \".\" } }, { \"eventType\": 10, \"eventId\": \"ms_painting\", \"eventRestrictIdList\": [\"ac_drawer\"], \"eventAnimator\": { \"ref\": \".\" } } ]",
+        "warning: content/" + Scene + ": Rooms/room01/Drawer TouchEvent.eventItemList[1].eventAnimator: this restricted definition plays Rooms/room01/Drawer, the animator of the object's own action")]
+    [InlineData(Scene, "{ \"type\": \"DoorAnimator1\", \"direction\": 1, \"additionValue\": 0.28 }",
+        "{ \"type\": \"DoorAnimator1\", \"direction\": 1, \"additionValue\": 0.28, \"seOpen\": \"se_nowhere\" }",
+        "warning: content/" + Scene + ": Rooms/room01/Cabinet/Door DoorAnimator1.seOpen: the sound \"se_nowhere\" is in neither ab_quarzel4001_audio nor ab_quarzel4_audio")]
     public void A_fault_is_reported_with_its_file_and_place(string file, string from, string to, string problem)
     {
         var (code, problems) = BuildWith(source => Replace(source, file, from, to));

@@ -25,6 +25,9 @@ public static class TitleChecks
         new ObjectNameCheck(),
         new StallingContentCheck(),
         new TitlePictureCheck(),
+        new PuzzleWiringCheck(),
+        new LockedActionCheck(),
+        new SoundIdCheck(),
     ];
 
     public static CheckProblems Run(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry,

@@ -34,12 +34,20 @@ public sealed class TitleContent
     readonly Dictionary<string, TitleTable?> _tables = [];
     List<TitleObjects>? _objects;
 
-    TitleContent(string seriesAndTitleId, Dictionary<string, (SourceBundle, AssetBundle)> bundles, BundleRegistry registry)
+    TitleContent(string seriesAndTitleId, Dictionary<string, (SourceBundle, AssetBundle)> bundles, BundleRegistry registry,
+        IReadOnlyDictionary<string, HashSet<string>> audio)
     {
         SeriesAndTitleId = seriesAndTitleId;
         _bundles = bundles;
         _registry = registry;
+        AudioAssets = audio;
     }
+
+    /// <summary>The sound bundles of the same build ("ab_quarzel4_audio", "ab_SERIES_audio"), by name, with their asset names.</summary>
+    public IReadOnlyDictionary<string, HashSet<string>> AudioAssets { get; }
+
+    /// <summary>"SERIES" of "SERIES_TITLE".</summary>
+    public string SeriesId => SeriesAndTitleId[..SeriesAndTitleId.IndexOf('_', StringComparison.Ordinal)];
 
     /// <summary>"SERIES_TITLE", for example "quarzel4001_part001".</summary>
     public string SeriesAndTitleId { get; }
@@ -91,6 +99,8 @@ public sealed class TitleContent
     public static List<TitleContent> FindTitles(IReadOnlyList<(SourceBundle Source, AssetBundle Built)> bundles, BundleRegistry registry)
     {
         var byTitle = new SortedDictionary<string, Dictionary<string, (SourceBundle, AssetBundle)>>(StringComparer.Ordinal);
+        var audio = bundles.Where(b => b.Source.Name.EndsWith("_audio", StringComparison.Ordinal))
+            .ToDictionary(b => b.Source.Name, b => b.Source.Assets.Select(a => a.Name).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
         foreach (var bundle in bundles)
         {
             var name = bundle.Source.Name;
@@ -103,6 +113,6 @@ public sealed class TitleContent
             if (!byTitle.TryGetValue(id, out var group)) byTitle[id] = group = [];
             group[suffix] = bundle;
         }
-        return byTitle.Select(t => new TitleContent(t.Key, t.Value, registry)).ToList();
+        return byTitle.Select(t => new TitleContent(t.Key, t.Value, registry, audio)).ToList();
     }
 }
