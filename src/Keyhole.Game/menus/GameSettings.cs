@@ -48,25 +48,27 @@ public sealed class GameSettings(Func<SceneObject?> configPanel)
         if (slider.FillRect?.Object.GetComponent<UiImage>() is { } fill) fill.Color = on ? SliderOn : SliderOff;
     }
 
-    public void OnChangedValueForBgmSlider() => StoreVolume(BgmSlider, AppProperty.PPID.PPID_BGM_VOLUME);
-    public void OnChangedValueForSeSlider() => StoreVolume(SeSlider, AppProperty.PPID.PPID_SE_VOLUME);
+    // A moved slider and a flipped switch reach the playing music and effects at once.
+    public void OnChangedValueForBgmSlider() => StoreVolume(BgmSlider, music: true);
+    public void OnChangedValueForSeSlider() => StoreVolume(SeSlider, music: false);
 
-    static void StoreVolume(UiSlider? slider, string key)
+    static void StoreVolume(UiSlider? slider, bool music)
     {
-        if (slider == null || slider.Value == Preferences.GetFloat(key, DefaultVolume)) return;
-        Preferences.SetFloat(key, slider.Value);
+        if (slider != null) SettingSwitches.StoreVolume(music, slider.Value);
     }
 
     /// <summary>The music switch: the confirmation sound plays only when unmuting, so it is heard.</summary>
     public void ButtonClickForBgm(SwitchImage? button)
     {
-        Flip(button, AppProperty.PPID.PPID_BGM, soundFirst: false);
+        var off = SettingSwitches.FlipMusic();
+        if (button != null) ShowSwitch(button, off);
         RefreshBgmSlider();
     }
 
     public void ButtonClickForSe(SwitchImage? button)
     {
-        Flip(button, AppProperty.PPID.PPID_SE, soundFirst: false);
+        var off = SettingSwitches.FlipEffects();
+        if (button != null) ShowSwitch(button, off);
         RefreshSeSlider();
     }
 

@@ -16,6 +16,25 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
+    public void The_in_game_settings_reach_the_playing_music_at_once()
+    {
+        VexUtility.PlayBgm(Series, "bgm_game", false);
+        _audio.Frames();
+        var ui = Keyhole.Game.Content.GameResources.ReadTemplate("Prefabs/UI.template.json", "UI")!;
+        ui.Find("GameManager")!.GetComponent<GameManager>()!.InitProcess();
+        var config = ui.Find("Canvas/MenuPanel/ConfigPanel")!;
+
+        config.Find("BGM/BgmSlider")!.GetComponent<Engine.UI.UiSlider>()!.SetValue(8);
+        _audio.Frames();
+        var played = Assert.Single(_audio.Played("bgm_game"));
+        Assert.Equal(0.8f, played.Volume, 3);
+
+        config.Find("BGM/Switch")!.GetComponent<Engine.UI.UiButton>()!.OnClick.Invoke();
+        _audio.Frames();
+        Assert.Equal(0f, played.Volume);
+    }
+
+    [Fact]
     public void Music_plays_without_a_music_player_in_the_scene_and_the_one_playing_is_not_restarted()
     {
         Assert.Null(BgmManager.Existing);
