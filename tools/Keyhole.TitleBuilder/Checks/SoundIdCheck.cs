@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Keyhole.Engine.Scenes;
@@ -19,7 +20,7 @@ public sealed partial class SoundIdCheck : ITitleCheck
     [GeneratedRegex("^se[A-Z]")]
     private static partial Regex SoundFieldName();
 
-    static readonly HashSet<string> OtherSoundFields = new(StringComparer.Ordinal) { "animationSound", "animationSeId", "completeSoundId" };
+    static readonly ImmutableHashSet<string> OtherSoundFields = ImmutableHashSet.Create(StringComparer.Ordinal, "animationSound", "animationSeId", "completeSoundId");
 
     // Authored as "not used" by the animator that has it.
     const string UnusedField = "seStop";

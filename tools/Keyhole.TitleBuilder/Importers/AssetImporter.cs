@@ -39,15 +39,15 @@ public static class AssetImporter
                     return AssetCodecs.EncodeMesh(GltfImporter.Import(asset.Name, asset.FullPath));
                 case SourceFormat.TextureDescription:
                     return Describe<TextureDescription>(asset, bytes, types, report, TextureGenerator.Check) is { } texture
-                        ? AssetCodecs.EncodePng(PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture)))
+                        ? GeneratedAssetCache.GetOrMake(asset, bytes, "entry", () => AssetCodecs.EncodePng(PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture))))
                         : null;
                 case SourceFormat.SoundDescription:
                     return Describe<SoundDescription>(asset, bytes, types, report, SoundGenerator.Check) is { } sound
-                        ? AssetCodecs.EncodeAudio(SoundGenerator.Generate(asset.Name, sound))
+                        ? GeneratedAssetCache.GetOrMake(asset, bytes, "entry", () => AssetCodecs.EncodeAudio(SoundGenerator.Generate(asset.Name, sound)))
                         : null;
                 case SourceFormat.MeshDescription:
                     return Describe<MeshDescription>(asset, bytes, types, report, MeshBuilding.Check) is { } mesh
-                        ? AssetCodecs.EncodeMesh(MeshBuilding.Build(asset.Name, mesh))
+                        ? GeneratedAssetCache.GetOrMake(asset, bytes, "entry", () => AssetCodecs.EncodeMesh(MeshBuilding.Build(asset.Name, mesh)))
                         : null;
                 case SourceFormat.Json:
                     using (var document = ContentJson.Parse(bytes, asset.DisplayPath, out var error))
@@ -89,7 +89,7 @@ public static class AssetImporter
                 return bytes;
             }
             return Describe<TextureDescription>(asset, bytes, types, report, TextureGenerator.Check) is { } texture
-                ? PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture))
+                ? GeneratedAssetCache.GetOrMake(asset, bytes, "file", () => PngEncoder.Encode(TextureGenerator.Paint(asset.Name, texture)))
                 : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
