@@ -52,6 +52,15 @@ public sealed class PictureLayerTests
         Assert.True(At(t, 100, 1).R > 240 && At(t, 100, 98).R < 15 && At(t, 100, 50).R is > 100 and < 155);
     }
 
+    [Fact]
+    public void A_gradient_from_clear_to_dark_darkens_by_its_end_colours_alpha()
+    {
+        var t = Paint(new ArtLayer { shape = "rect", color = new Color(1, 1, 1, 0), gradient = "vertical", to = new Color(1, 1, 1, 0.8f) });
+        var ground = Ground.ToBytes();
+        Assert.InRange(At(t, 100, 0).R, ground.R - 2, ground.R + 2);
+        Assert.InRange(At(t, 100, 99).R, 0.8 * 255 + 0.2 * ground.R - 4, 0.8 * 255 + 0.2 * ground.R + 4);
+    }
+
     [Theory]
     [InlineData("書斎")]
     [InlineData("からくり屋敷")]

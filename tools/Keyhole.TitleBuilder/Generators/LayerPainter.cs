@@ -90,6 +90,8 @@ internal static class LayerPainter
             "radial" => SKShader.CreateRadialGradient(new(area.MidX, area.MidY), Math.Max(1, Math.Max(area.Width, area.Height) / 2), colours, SKShaderTileMode.Clamp),
             _ => null,
         };
+        // The paint's own alpha would fade the gradient a second time.
+        if (paint.Shader != null) paint.Color = SKColors.Black;
         return paint;
     }
 
