@@ -61,7 +61,8 @@ public sealed class TitlePicturesTests
                     var path = Path.Combine(output, BuiltInPictures.ResourcePathOf(title.Banner, japanese)! + ".png");
                     Assert.True(File.Exists(path), $"{title.SeriesId} has no banner at {path}");
                     var picture = Decode(path);
-                    Assert.True(picture.Width >= 2 * 120 && picture.Width == 2 * picture.Height, $"{path}: {picture.Width} x {picture.Height}");
+                    // The home row's picture area is 726 x 136 on the 750-wide canvas: at least that, at that shape.
+                    Assert.True(picture.Width >= 726 && Math.Abs(picture.Width * 136f / (picture.Height * 726f) - 1) < 0.01f, $"{path}: {picture.Width} x {picture.Height}");
                     if (japanese) seen.Add(picture.Pixels);
                 }
             for (var i = 0; i < seen.Count; i++)
@@ -71,6 +72,23 @@ public sealed class TitlePicturesTests
         finally
         {
             try { Directory.Delete(output, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_title_picture_is_lettered_with_the_title_in_its_own_language()
+    {
+        foreach (var title in PreInstalledCatalogue.preInstalledTitleList)
+        {
+            var sprites = Path.Combine(ProgramRuns.ShippedContent, title.SeriesId, title.TitleId, "bundles", $"ab_{title.SeriesId}_{title.TitleId}_sprites");
+            foreach (var (file, name) in new[] { ("title", title.NameJp), ("title_en", title.NameEn) })
+            {
+                var path = Path.Combine(sprites, file + ".texture.json");
+                using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                var texts = document.RootElement.GetProperty("layers").EnumerateArray()
+                    .Where(l => l.GetProperty("shape").GetString() == "text").Select(l => l.GetProperty("text").GetString()).ToList();
+                Assert.True(texts.Contains(name), $"{path} letters {string.Join(", ", texts)}, not {name}");
+            }
         }
     }
 

@@ -19,17 +19,41 @@ public sealed partial class HomeScreenTests
     [InlineData(true, "Sprites/")]
     public void Shipped_titles_show_their_built_in_pictures_in_the_players_language(bool japanese, string folder)
     {
+        // The shipped banners are art without words, the same in both languages: a marker of each
+        // language's own colour in its folder shows which folder the row read.
+        var pictures = Path.Combine(StreamingFolder, PreinstalledTitle.PLATFORM_FOLDER);
+        var marked = "bnr_quarzel4016_part001";
+        File.WriteAllBytes(Path.Combine(pictures, "Sprites", marked + ".png"), Marker(new Color(1, 0, 0)));
+        File.WriteAllBytes(Path.Combine(pictures, "Sprites", "en", marked + ".png"), Marker(new Color(0, 0, 1)));
+
         var host = Start(japanese);
-        foreach (var row in Rows(host, 0))
+        var rows = Rows(host, 0);
+        Assert.Contains(rows, r => "bnr_" + r.GetSeriesIdAndTitleId() == marked);
+        foreach (var row in rows)
         {
-            var expected = new FolderPictureResources(PreinstalledTitle.FolderOf(host)).Load(folder + "bnr_" + row.GetSeriesIdAndTitleId());
+            var expected = new FolderPictureResources(pictures).Load(folder + "bnr_" + row.GetSeriesIdAndTitleId());
             Assert.NotNull(expected);
             Assert.True(row.PictureImage!.Object.ActiveSelf, row.GetSeriesIdAndTitleId());
-            Assert.Equal(expected.Pixels, row.PictureImage.Sprite!.Texture.Pixels);
+            var shown = row.PictureImage.Sprite!.Texture;
+            Assert.Equal(expected.Pixels, shown.Pixels);
+            if ("bnr_" + row.GetSeriesIdAndTitleId() == marked)
+            {
+                Assert.Equal(japanese ? (255, 0) : (0, 255), (shown.Pixels[0], shown.Pixels[2]));
+                continue;
+            }
+            // A shipped banner fills the row's picture area: drawn keeping its aspect, it leaves no bars.
+            var area = row.PictureImage.Object.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(Math.Abs(shown.Width / (float)shown.Height - area.Width / area.Height) < 0.01f * area.Width / area.Height,
+                $"{row.GetSeriesIdAndTitleId()}: {shown.Width} x {shown.Height} in a {area.Width} x {area.Height} area");
         }
-        // The other language's picture differs, so the test above tells them apart.
-        var other = new FolderPictureResources(PreinstalledTitle.FolderOf(host)).Load((japanese ? "Sprites/en/" : "Sprites/") + "bnr_quarzel4016_part001")!;
-        Assert.NotEqual(other.Pixels, Rows(host, 0)[1].PictureImage!.Sprite!.Texture.Pixels);
+    }
+
+    static byte[] Marker(Color colour)
+    {
+        var texture = new Engine.Assets.Texture("marker", 8, 4);
+        var (r, g, b, a) = colour.ToBytes();
+        for (var i = 0; i < texture.Pixels.Length; i += 4) (texture.Pixels[i], texture.Pixels[i + 1], texture.Pixels[i + 2], texture.Pixels[i + 3]) = (r, g, b, a);
+        return Engine.Imaging.PngEncoder.Encode(texture);
     }
 
     [Fact]

@@ -1,11 +1,14 @@
+using Keyhole.Game.Content;
 using Keyhole.Window.Tests.Support;
 
 namespace Keyhole.Window.Tests.Program;
 
-/// <summary>The home screen's scripts in the program's own window: every page drawn, with the rows' pictures on them.</summary>
-[Collection(ProgramWindowCollection.Name)]
+/// <summary>The real home screen in its window: every page draws, and the rows show their banners.</summary>
 public sealed class HomeWindowTests
 {
+    // The first row's picture area in the 750 x 1334 screenshot, from the top left.
+    const int AreaLeft = 12, AreaTop = 342, AreaWidth = 726, AreaHeight = 136;
+
     [WindowTheory]
     [InlineData("en")]
     [InlineData("ja")]
@@ -16,21 +19,34 @@ public sealed class HomeWindowTests
 
         foreach (var page in new[] { "all", "normal", "hard", "cache", "option-menu" })
             Assert.True(File.Exists(Path.Combine(program.Work, "out", $"home-{language}-{page}.png")), page + " was not drawn");
-        // The first row's picture shows its keyhole: near-black pixels no banner colour has.
         var all = program.Picture($"home-{language}-all.png");
-        Assert.True(DarkPixels(all, x0: 560, x1: 650, yDown0: 380, yDown1: 450) > 200, "no picture on the first row");
+        var banner = ScriptedProgram.Decode(Path.Combine(program.Work, "streaming", PreinstalledTitle.PLATFORM_FOLDER, "Sprites",
+            language == "ja" ? "" : "en", "bnr_quarzel4001_part001.png"));
+        // Cells of the banner's right half, below the badge and clear of the name and the menu button:
+        // the screen shows the banner there, filling the area (no bars), not a flat row colour.
+        var (screen, art) = (new List<double>(), new List<double>());
+        for (var row = 0; row < 2; row++)
+            for (var column = 0; column < 6; column++)
+            {
+                var (x, y, w, h) = (330 + column * 48, 72 + row * 30, 48, 30);
+                var shown = Mean(all, AreaLeft + x, AreaTop + y, w, h, all.Width);
+                var painted = Mean(banner, x * banner.Width / AreaWidth, y * banner.Height / AreaHeight, w * banner.Width / AreaWidth, h * banner.Height / AreaHeight, banner.Width);
+                Assert.True(Math.Abs(shown - painted) < 14, $"cell {column},{row}: the screen shows {shown:F0}, the banner has {painted:F0}");
+                (screen, art) = ([.. screen, shown], [.. art, painted]);
+            }
+        Assert.True(screen.Max() - screen.Min() > 40, $"the picture area is flat: {string.Join(", ", screen.Select(v => Math.Round(v)))}");
     }
 
-    static int DarkPixels(Engine.Assets.Texture picture, int x0, int x1, int yDown0, int yDown1)
+    /// <summary>Mean brightness (0..255) of a rectangle; rows run top to bottom, as the picture file stores them.</summary>
+    static double Mean(Engine.Assets.Texture picture, int x0, int y0, int width, int height, int stride)
     {
-        var dark = 0;
-        for (var y = yDown0; y < yDown1; y++)
-            for (var x = x0; x < x1; x++)
+        double sum = 0;
+        for (var y = y0; y < y0 + height; y++)
+            for (var x = x0; x < x0 + width; x++)
             {
-                // Decoded rows run top to bottom, as the picture file stores them.
-                var i = (y * picture.Width + x) * 4;
-                if (picture.Pixels[i] < 40 && picture.Pixels[i + 1] < 40 && picture.Pixels[i + 2] < 40) dark++;
+                var i = (y * stride + x) * 4;
+                sum += (picture.Pixels[i] + picture.Pixels[i + 1] + picture.Pixels[i + 2]) / 3.0;
             }
-        return dark;
+        return sum / (width * height);
     }
 }

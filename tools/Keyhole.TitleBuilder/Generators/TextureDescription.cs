@@ -9,7 +9,8 @@ namespace Keyhole.TitleBuilder.Generators;
 /// "wood" (planks cell pixels across, from light to dark grain, running along direction), "wallpaper" (stripes cell pixels
 /// wide, from ground and to pattern), "tiles" (cell-pixel tiles of fill or the two colors,
 /// border grout borderWidth wide) or "metal" (brushed color). seed varies a surface's grain.
-/// Any kind can carry a label, over a labelBackground strip when that is not transparent.
+/// Any kind can carry layers of shapes and lettering painted over it (<see cref="ArtLayer"/>), and a
+/// pixel-font label, over a labelBackground strip when that is not transparent.
 /// </summary>
 public sealed class TextureDescription
 {
@@ -32,4 +33,6 @@ public sealed class TextureDescription
     public int seed = 1;
     /// <summary>A strip across the picture behind the label; transparent: none.</summary>
     public Color labelBackground = new(0, 0, 0, 0);
+    /// <summary>Shapes and text painted over the picture, in order.</summary>
+    public List<ArtLayer> layers = [];
 }

@@ -21,6 +21,8 @@ public static class TextureGenerator
         if (d.kind is "wood" or "wallpaper" or "tiles" && d.cell < 4) return ("cell", $"cell must be at least 4 for {d.kind}");
         if (d.kind is "frame" or "tiles" && d.borderWidth < 0) return ("borderWidth", "borderWidth must not be negative");
         if (d.labelScale < 0) return ("labelScale", "labelScale must not be negative");
+        for (var i = 0; i < d.layers.Count; i++)
+            if (LayerPainter.Check(d.layers[i], i) is { } problem) return problem;
         return null;
     }
 
@@ -40,6 +42,7 @@ public static class TextureGenerator
                     "metal" => SurfacePainter.Metal(d, x, y),
                     _ => IsBorder(d, x, y) ? d.border : d.fill,
                 });
+        if (d.layers.Count > 0) LayerPainter.Paint(texture, d.layers);
         if (d.label.Length > 0) DrawLabel(texture, d);
         return texture;
     }
