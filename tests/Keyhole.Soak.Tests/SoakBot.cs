@@ -15,7 +15,8 @@ namespace Keyhole.Soak;
 /// then killed and continued (the program dropped without shutting down, then started again on
 /// the same data folder). After every step it checks that no exception reached the frame loop,
 /// that touch is not held restricted for longer than <see cref="StuckLimit"/> of game time while
-/// no cut-scene plays, and that the title's save file loads.
+/// no cut-scene plays and no story or evidence view (which takes its own taps) is open, and that the
+/// title's save file loads.
 /// </summary>
 public sealed class SoakBot(string seriesAndTitle, string language, string dataFolder, string streamingFolder, int seed)
 {
@@ -24,6 +25,9 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
 
     /// <summary>Longest touch restriction allowed beyond the cut-scenes that play meanwhile.</summary>
     public static readonly TimeSpan StuckLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>Longest a story or evidence view may stay open; it holds the room's touch but takes taps itself.</summary>
+    public static readonly TimeSpan ReadingLimit = TimeSpan.FromSeconds(60);
     const float Frame = 1f / 30f;
     const int ReferenceWidth = 750, ReferenceHeight = 1334;
 
@@ -33,6 +37,7 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
     GameBootstrap _bootstrap = null!;
     float _restrictedFor;
     float _clearingFor;
+    float _readingFor;
 
     /// <summary>Called with the host after each start (the first and every one after a kill), before the first frame.</summary>
     public Action<GameHost>? Started { get; init; }
@@ -87,6 +92,7 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
         Started?.Invoke(_host);
         _restrictedFor = 0;
         _clearingFor = 0;
+        _readingFor = 0;
         StepFrames(2);
     }
 
@@ -159,7 +165,10 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
             // The clear holds touch through its fades and ending story until the finish scene; it has a bound of its own.
             var clearing = game is { IsClearLatched: true };
             _clearingFor = clearing ? _clearingFor + Frame : 0;
-            _restrictedFor = game != null && game.GetTouchRestriction() && !cutScene && !clearing ? _restrictedFor + Frame : 0;
+            // A story or evidence page holds the room's touch while it takes the taps that turn it: not stuck, but bounded too.
+            var reading = game != null && (game.IsActiveStory() || game.IsActiveEvidence());
+            _readingFor = reading ? _readingFor + Frame : 0;
+            _restrictedFor = game != null && game.GetTouchRestriction() && !cutScene && !clearing && !reading ? _restrictedFor + Frame : 0;
         }
     }
 
@@ -181,6 +190,8 @@ public sealed class SoakBot(string seriesAndTitle, string language, string dataF
     {
         if (_clearingFor > ClearLimit.TotalSeconds)
             _failures.Add($"step {Steps}: the clear has not reached the finish scene after {_clearingFor:0.0} s of game time{Showing()}");
+        if (_readingFor > ReadingLimit.TotalSeconds)
+            _failures.Add($"step {Steps}: a story or evidence page has been shown for {_readingFor:0.0} s of game time{Showing()}");
         if (_restrictedFor > StuckLimit.TotalSeconds)
             _failures.Add($"step {Steps}: touch stayed restricted for {_restrictedFor:0.0} s of game time in {_host.ActiveScene.Name}{Showing()}");
         if (File.Exists(SavePath) && SaveProblem(SavePath) is { } problem)

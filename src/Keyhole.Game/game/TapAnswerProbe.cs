@@ -20,11 +20,14 @@ public sealed class TapAnswerProbe(GameManager game)
 
     public bool WouldAnswer(Vector2 position)
     {
-        if (game.Host is not { } host || game.Touch.IsRestricted) return false;
+        if (game.Host is not { } host) return false;
         host.Ui.Raycaster.Raycast(position, _results);
         try
         {
-            return Answers(position);
+            // A control on top of the game's own UI (an advert's close button) answers whatever
+            // holds the game's touch: an interstitial may open over a story.
+            if (_results.Count > 0 && _results[0].Object.Root != game.Object.Root && ClickTarget(_results[0].Object) != null) return true;
+            return !game.Touch.IsRestricted && Answers(position);
         }
         finally
         {

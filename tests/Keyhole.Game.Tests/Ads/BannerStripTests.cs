@@ -38,6 +38,30 @@ public sealed class BannerStripTests : IDisposable
 
     bool Shown(string banner) => Find("AdService/AdCanvas/" + banner).ActiveInHierarchy;
 
+    /// <summary>
+    /// A return from the background may put the interstitial over a story, which holds the game's
+    /// touch: its close button still answers (the hand shows there, a bot finds it), nothing under it does.
+    /// </summary>
+    [Fact]
+    public void The_interstitial_close_button_answers_while_a_story_holds_the_game_touch()
+    {
+        _game.SetTouchRestriction(true);
+        for (var i = 0; i < 3 && AdService.Existing!.OpenInterstitial == null; i++)
+        {
+            _host.Pause();
+            _host.Resume();
+            _host.StepFrames(2, 1f / 30f);
+        }
+        Assert.NotNull(AdService.Existing!.OpenInterstitial);
+        var probe = new TapAnswerProbe(_game);
+        Assert.True(probe.WouldAnswer(Find("AdService/AdCanvas/Interstitial/CloseButton").GetComponent<RectTransform>()!.ScreenCenter));
+        Assert.False(probe.WouldAnswer(new System.Numerics.Vector2(375, 700)));
+
+        AdService.Existing.OpenInterstitial!.Close();
+        _host.Step(1f / 30f);
+        Assert.False(probe.WouldAnswer(new System.Numerics.Vector2(375, 700))); // the story's hold still counts for the game's own taps
+    }
+
     [Theory]
     [InlineData(null, true, true)]
     [InlineData("UI/Canvas/TutorialPanel", false, false)]

@@ -87,8 +87,8 @@ public sealed class TitleCheckTests : IDisposable
 
     /// <summary>One fault per row: the file, the text put in, and the problem line expected (its severity, file and place).</summary>
     [Theory]
-    [InlineData(Messages, "\tA faded landscape painting.\n", "\tA faded landscape painting.",
-        "error: content/" + Messages + ": row 4: the file does not end in a line feed, so its last row is never read")]
+    [InlineData(Messages, "into the next room.\n", "into the next room.",
+        "error: content/" + Messages + ": row 5: the file does not end in a line feed, so its last row is never read")]
     [InlineData(Messages, "ms_painting\t", "ms_note\t", "error: content/" + Messages + ": row 4: the id \"ms_note\" is already used by row 3")]
     [InlineData(Rooms, "\t0\t1.5\t-4", "\t0\t1,5\t-4", "error: content/" + Rooms + ": row 1, column 9: \"1,5\" is not a number")]
     [InlineData(Text + "items.tsv", "\t1\t\n", "\tlots\t\n", "error: content/" + Text + "items.tsv: row 1, column 6: \"lots\" is not an integer")]

@@ -14,6 +14,7 @@ public sealed class TitleSolverTests : IDisposable
 {
     const string Tutorial = "quarzel4001_part001";
     const string Scene = "quarzel4001/part001/bundles/ab_quarzel4001_part001_scenes/quarzel4001_part001.scene.json";
+    const string Rooms = "quarzel4001/part001/bundles/ab_quarzel4001_part001_text/rooms.tsv";
     static readonly SolverLimits Limits = new(2000, TimeSpan.FromSeconds(60));
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "keyhole-solver-" + Guid.NewGuid().ToString("N"));
@@ -29,12 +30,14 @@ public sealed class TitleSolverTests : IDisposable
         Assert.True(code == SolveCommand.Solved, output);
         Assert.True(result.Solves, output);
         Assert.Empty(result.DeadEnds);
-        // Pick up the key, put the close-up away, open the cabinet with the key, take the trophy.
-        Assert.Equal(4, result.SolutionSteps);
-        Assert.Contains($"{Tutorial}: solves in 4 steps", output);
+        // Pick up the key, put the close-up away, walk into the hallway, open the panel and press its
+        // three buttons in the diary's order, walk back, open the cabinet with the key, take the trophy.
+        Assert.Equal(8, result.SolutionSteps);
+        Assert.Contains($"{Tutorial}: solves in 8 steps", output);
         var script = Path.Combine(Content, "quarzel4001", "part001", "scripts", SolutionScript.FileName);
         var lines = File.ReadAllLines(script);
         Assert.Contains("select-item key01", lines);
+        Assert.Contains("tap-object Rooms/room02/ButtonPanel/Button2", lines);
         Assert.Contains("tap-object Rooms/room01/Cabinet/Trophy", lines);
         // Path steps and the item selection only: no screen points, no texts.
         Assert.All(lines.Where(l => l.Length > 0 && !l.StartsWith('#')),
@@ -118,8 +121,9 @@ public sealed class TitleSolverTests : IDisposable
     public void A_title_with_no_clear_cannot_be_cleared_and_says_what_it_never_reached()
     {
         CopyContent();
-        // The trophy only shows a message, and the key is never needed.
+        // The trophy only shows a message, and the study has no way into the hallway.
         Replace(Scene, "\"eventItemList\": [ { \"eventType\": 13 } ]", "\"eventItemList\": [ { \"eventType\": 10, \"eventId\": \"ms_note\" } ]");
+        Replace(Rooms, "room01_01\t\t\troom02_01\t", "room01_01\t\t\t\t");
 
         var (code, output, result) = Solve();
 
@@ -127,7 +131,8 @@ public sealed class TitleSolverTests : IDisposable
         Assert.Null(result.Solution);
         Assert.False(result.Incomplete);
         Assert.Contains($"{Tutorial}: cannot be cleared", output);
-        Assert.Contains("  never reached: gimmick gimmick00 (gimmicks.tsv)", output);
+        Assert.Contains("  never reached: room room02_01 (rooms.tsv)", output);
+        Assert.Contains("  never reached: gimmick gimmick01 (gimmicks.tsv)", output);
     }
 
     [Fact]

@@ -139,6 +139,33 @@ public sealed class SampleTitleTests : IDisposable
         TapUi(host, slot);
         Assert.Equal("key01", game.GetSelectedItemId());
 
+        // With the key the cabinet still rattles: a latch holds it, and the message says where it leads.
+        _sounds.Clear();
+        TapObject(host, "Rooms/room01/Cabinet/Door");
+        Wait(host, 0.4f);
+        Assert.Equal(["se_lockeddrawer1"], _sounds);
+        Assert.Equal(Nb("The key turns, but the door stays shut."), ShownPage(game));
+        TapAt(host, new Vector2(375, 700));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+        Assert.True(game.CheckHavingItem("key01"));
+        Assert.Equal("key01", game.GetSelectedItemId());
+
+        // The hallway's panel, pressed in the diary's order (blue, red, yellow), frees the latch.
+        TapUi(host, Find(host, "UI/Canvas/FooterArea/MoveButtons/RightButton"));
+        Wait(host, 1f);
+        Assert.Equal("room02_01", game.CurrentRoomItem.roomId);
+        TapObject(host, "Rooms/room02/ButtonPanel");
+        Wait(host, 0.6f);
+        foreach (var button in new[] { 1, 0, 2 }) TapObject(host, $"Rooms/room02/ButtonPanel/Button{button}");
+        Wait(host, 1.5f);
+        Assert.Equal("Click. Somewhere in the study, a latch came loose.", ShownPage(game)?.Replace('\u00a0', ' '));
+        TapAt(host, new Vector2(375, 700));
+        Assert.Null(ShownPage(game));
+        TapUi(host, Find(host, "UI/Canvas/FooterArea/MoveButtons/LeftButton"));
+        Wait(host, 1f);
+        Assert.Equal("room01_01", game.CurrentRoomItem.roomId);
+
         // The key opens the cabinet and is used up; the message follows the swing.
         TapObject(host, "Rooms/room01/Cabinet/Door");
         Assert.Contains("se_openbox2", _sounds);
