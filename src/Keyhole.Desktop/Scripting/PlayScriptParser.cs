@@ -84,6 +84,10 @@ public static class PlayScriptParser
                 return new WaitForStep(number, line, args[0], WaitForStep.DefaultSeconds);
             case "wait-for" when args.Count == 2 && TryNumber(args[1], out var limit) && limit > 0:
                 return new WaitForStep(number, line, args[0], limit);
+            case "wait-for-hidden" when args.Count == 1:
+                return new WaitForStep(number, line, args[0], WaitForStep.DefaultSeconds, Hidden: true);
+            case "wait-for-hidden" when args.Count == 2 && TryNumber(args[1], out var hiddenLimit) && hiddenLimit > 0:
+                return new WaitForStep(number, line, args[0], hiddenLimit, Hidden: true);
             case "assert-active" when args.Count == 2 && bool.TryParse(args[1], out var active):
                 return new AssertActiveStep(number, line, args[0], active);
             case "assert-text" when args.Count >= 1:
@@ -117,6 +121,7 @@ public static class PlayScriptParser
         ["wait"] = "wait SECONDS",
         ["wait-frames"] = "wait-frames N",
         ["wait-for"] = "wait-for PATH [SECONDS]",
+        ["wait-for-hidden"] = "wait-for-hidden PATH [SECONDS]",
         ["assert-active"] = "assert-active PATH true|false",
         ["assert-text"] = "assert-text PATH TEXT",
         ["screenshot"] = "screenshot FILE",

@@ -208,10 +208,11 @@ public sealed partial class PlayScriptRunner
                     var deadline = Stopwatch.GetTimestamp() + (long)(wait.Seconds * Stopwatch.Frequency);
                     _waitingFor = () =>
                     {
-                        if (ScriptTargets.Find(_host.ActiveScene, wait.Path) is { ActiveInHierarchy: true } shown
-                            && shown.GetComponent<Engine.UI.UiButton>() is not { Interactable: false }) return true;
+                        var found = ScriptTargets.Find(_host.ActiveScene, wait.Path);
+                        var shown = found is { ActiveInHierarchy: true } && found.GetComponent<Engine.UI.UiButton>() is not { Interactable: false };
+                        if (wait.Hidden ? found is not { ActiveInHierarchy: true } : shown) return true;
                         if (Stopwatch.GetTimestamp() < deadline) return false;
-                        Abandon($"{wait.Path} was not shown within {wait.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                        Abandon($"{wait.Path} was {(wait.Hidden ? "still shown after" : "not shown within")} {wait.Seconds.ToString(CultureInfo.InvariantCulture)} s");
                         return true;
                     };
                     return true;

@@ -32,8 +32,12 @@ public sealed record WaitSecondsStep(int Line, string Text, float Seconds) : Scr
 
 public sealed record WaitFramesStep(int Line, string Text, int Frames) : ScriptStep(Line, Text);
 
-/// <summary>Lets frames pass until the object is shown (a button: and can be pressed), at most the given seconds of real time (a server's answer, a download).</summary>
-public sealed record WaitForStep(int Line, string Text, string Path, float Seconds) : ScriptStep(Line, Text)
+/// <summary>
+/// Lets frames pass until the object is shown (a button: and can be pressed), or with
+/// <paramref name="Hidden"/> until it is gone or hidden, at most the given seconds of real time
+/// (a server's answer, a download).
+/// </summary>
+public sealed record WaitForStep(int Line, string Text, string Path, float Seconds, bool Hidden = false) : ScriptStep(Line, Text)
 {
     public const float DefaultSeconds = 30;
 }

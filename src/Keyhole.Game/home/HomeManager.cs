@@ -64,14 +64,16 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     public bool allLoadProcessFinished;
     public TitlePictures? Pictures;
 
-    /// <summary>Longest wait for the first screenful of pictures behind the loading image.</summary>
+    /// <summary>Longest wait, in real seconds, for the first screenful of pictures behind the loading image.</summary>
     public const float PictureWaitLimit = 3f;
-    /// <summary>Longest the loading image stays, whatever is still on its way.</summary>
+    /// <summary>Longest the loading image stays, in real seconds, whatever is still on its way.</summary>
     public const float LoadingImageLimit = 6f;
     public const string BGM_HOME = "bgm_home";
 
     HomeAdverts? _adverts;
-    float _sinceStart;
+    // The waits behind the loading image are for the network, so they count real time: frames
+    // run unpaced in scripts and tests, and stop while the window is minimised.
+    long _startedAt;
 
     internal HomeTexts Texts => Screen?.Texts ?? HomeTexts.English;
     bool Japanese => Host?.Device.IsJapanese ?? false;
@@ -81,6 +83,7 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
 
     protected override void Start()
     {
+        _startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         var host = Host!;
         PreinstalledTitle.OpenCommon(host);
         AssetBundleManager.Service.UseAsSceneSource(host);
@@ -143,9 +146,9 @@ public sealed partial class HomeManager : SceneSingleton<HomeManager>
     protected override void Update()
     {
         if (allLoadProcessFinished || Screen == null) return;
-        _sinceStart += Host!.Clock.DeltaTime;
-        var picturesIn = Pictures == null || _sinceStart >= PictureWaitLimit || Pictures.AllKnown(Screen.TitlesOnScreen());
-        if (!(titleListRefreshFinished && picturesIn) && _sinceStart < LoadingImageLimit) return;
+        var sinceStart = (float)System.Diagnostics.Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
+        var picturesIn = Pictures == null || sinceStart >= PictureWaitLimit || Pictures.AllKnown(Screen.TitlesOnScreen());
+        if (!(titleListRefreshFinished && picturesIn) && sinceStart < LoadingImageLimit) return;
         allLoadProcessFinished = true;
         Screen.HideLoadingImage();
         GameLog.Info("CloseLoadingImage");

@@ -167,13 +167,15 @@ public sealed class HomeDownloadTests : IAsyncLifetime
     public async Task Pictures_that_never_come_hold_the_loading_image_only_for_its_time_limit()
     {
         await UseStage(await HomeScreenStage.StartAsync(("Faults:Pictures", "Hang")));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         var screen = StartHomeOnServer();
         _stage.Rig.StepUntil(() => HomeManager.Instance!.titleListRefreshFinished);
         Assert.True(screen.Loading);
         Assert.True(HomeManager.Instance!.Pictures!.Loading > 0);
 
-        Host.StepSeconds(HomeManager.PictureWaitLimit + 0.2f, 1f / 30f);
-        Assert.False(screen.Loading);
+        _stage.Rig.StepUntil(() => !screen.Loading);
+        // Real seconds: the pictures are waited for their limit, the loading image no longer than its own.
+        Assert.InRange(waited.Elapsed.TotalSeconds, HomeManager.PictureWaitLimit, HomeManager.LoadingImageLimit + 2);
         // The list is there to use, its pictures still on their way.
         Assert.NotEmpty(screen.Lists[0]!.VisibleItems);
         ServerSession.Close();

@@ -29,7 +29,8 @@ public sealed class HomeToClearTests : IAsyncLifetime
     /// catalogue, which changes no object, let some thousands of frames (seconds) pass.
     /// </summary>
     const string Script = """
-        wait-frames 6000
+        wait-for-hidden UI/LoadingImage
+        wait-frames 30
         assert-active UI/TitleArea true
         tap 300 880
         wait-for UI/DownloadInfoDialog/Frame/Panel/OkButton

@@ -53,18 +53,21 @@ public sealed class HeadlessScriptTests
     }
 
     [Fact]
-    public void Waiting_for_a_shown_object_goes_on_and_for_a_hidden_one_fails_after_its_real_time()
+    public void Waiting_for_a_shown_or_a_gone_object_goes_on_and_fails_after_its_real_time()
     {
         var (exitCode, output) = Run("en", $"""
             wait-for {DemoRoom.DoorPanelPath}
             log shown
-            wait-for Room/Nowhere 0.2
+            wait-for-hidden Room/Nowhere
+            log gone
+            wait-for-hidden {DemoRoom.DoorPanelPath} 0.2
             log never reached
             """);
 
         Assert.Equal(ExitCodes.ScriptFailed, exitCode);
         Assert.Contains("shown", output.Replace("log shown", ""));
-        Assert.Contains("script test.txt:3: Room/Nowhere was not shown within 0.2 s", output);
+        Assert.Contains("gone", output.Replace("log gone", ""));
+        Assert.Contains($"script test.txt:5: {DemoRoom.DoorPanelPath} was still shown after 0.2 s", output);
         Assert.DoesNotContain("never reached", output.Replace("log never reached", ""));
     }
 

@@ -24,6 +24,7 @@ public sealed class PlayScriptParserTests
             wheel 1.5 375 1250
             wait-for UI/Dialog/OkButton
             wait-for Rooms/room01/Key 5
+            wait-for-hidden UI/LoadingImage 8
             """, out var errors);
 
         Assert.Empty(errors);
@@ -41,6 +42,7 @@ public sealed class PlayScriptParserTests
                 new WheelStep(12, "wheel 1.5 375 1250", 1.5f, new Vector2(375, 1250)),
                 new WaitForStep(13, "wait-for UI/Dialog/OkButton", "UI/Dialog/OkButton", WaitForStep.DefaultSeconds),
                 new WaitForStep(14, "wait-for Rooms/room01/Key 5", "Rooms/room01/Key", 5),
+                new WaitForStep(15, "wait-for-hidden UI/LoadingImage 8", "UI/LoadingImage", 8, Hidden: true),
             ],
             script!.Steps);
     }
