@@ -5,6 +5,7 @@ using Keyhole.Engine.Assets.Bundles;
 using Keyhole.Engine.Platform;
 using Keyhole.Game.Content;
 using Keyhole.Game.Persistence;
+using Keyhole.Tests.Shared;
 using Keyhole.TitleBuilder;
 
 namespace Keyhole.Game.Tests.Support;
@@ -46,19 +47,8 @@ sealed class ProgramRuns : IDisposable
     public (int ExitCode, string Output) PlayHomeScript(string language, string script) =>
         Play(new ProgramOptions { Home = true }, language, script);
 
-    (int ExitCode, string Output) Play(ProgramOptions start, string language, string script)
-    {
-        var output = new StringWriter();
-        var exitCode = ProgramRunner.Run(start with
-        {
-            Headless = true,
-            Language = language,
-            DataDirectory = DataFolder,
-            StreamingDirectory = Streaming,
-            ScriptFile = script,
-        }, TitleStart.FirstScene, output, output);
-        return (exitCode, output.ToString());
-    }
+    (int ExitCode, string Output) Play(ProgramOptions start, string language, string script) =>
+        HeadlessProgram.Run(start, language, DataFolder, Streaming, script);
 
     public void Dispose()
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Keyhole.Desktop;
 using Keyhole.Desktop.Running;
 using Keyhole.Game.Content;
+using Keyhole.Tests.Shared;
 using Keyhole.TitleBuilder;
 
 namespace Keyhole.Server.Tests.Support;
@@ -35,20 +36,8 @@ sealed class ServedProgramFolders : IDisposable
     public string Streaming => Path.Combine(_root, "streaming");
 
     /// <summary>One run of the program on the script; a title of null starts at the home screen.</summary>
-    public (int ExitCode, string Output) Run(string script, string language, string? title = null)
-    {
-        var output = new StringWriter();
-        var exitCode = ProgramRunner.Run(new ProgramOptions
-        {
-            Headless = true,
-            Language = language,
-            Title = title,
-            DataDirectory = DataFolder,
-            StreamingDirectory = Streaming,
-            ScriptFile = script,
-        }, TitleStart.FirstScene, output, output);
-        return (exitCode, output.ToString());
-    }
+    public (int ExitCode, string Output) Run(string script, string language, string? title = null) =>
+        HeadlessProgram.Run(new ProgramOptions { Title = title }, language, DataFolder, Streaming, script);
 
     public void Dispose()
     {
