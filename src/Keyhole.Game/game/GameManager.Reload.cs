@@ -17,22 +17,5 @@ public sealed partial class GameManager
     /// <summary>The open objects the last reload could not find again (their paths).</summary>
     public IReadOnlyList<string> LostOnReload { get; private set; } = [];
 
-    void StartInPlace(SceneSnapshot snapshot)
-    {
-        restrictTouch = true;
-        if (!LoadProcess()) return;
-        LoadCompleted = true;
-        RefreshKeyEventStateManager();
-        StopCameraAnimationForTop();
-        TopPanel?.SetActive(false);
-        FaderBackgroundImage?.SetActive(false);
-        RefreshCurrentRoomItem(snapshot.RoomId.Length > 0 ? snapshot.RoomId : saveData.roomId);
-        RoomEvents?.SetActive(true);
-        RefreshRoom(CurrentRoomItem.roomId, false);
-        RefreshMainCamera();
-        ShowOpeningObjects();
-        newGameStart = false;
-        PrepareGame(true);
-        LostOnReload = snapshot.ApplyTo(this);
-    }
+    void StartInPlace(SceneSnapshot snapshot) => LostOnReload = topScreen.ContinueInPlace(snapshot);
 }

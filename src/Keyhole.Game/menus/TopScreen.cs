@@ -249,6 +249,29 @@ public sealed class TopScreen(GameManager game)
     }
 
     /// <summary>The saved room drawn and the camera placed there, with the finished puzzles no longer touchable.</summary>
+    /// <summary>
+    /// The authors' reload in place: the scene built again from rebuilt bundles goes on where play
+    /// stood, without the top screen and the fades. Returns the open objects it could not find again.
+    /// </summary>
+    public IReadOnlyList<string> ContinueInPlace(SceneSnapshot snapshot)
+    {
+        game.restrictTouch = true;
+        if (!game.LoadProcess()) return [];
+        game.LoadCompleted = true;
+        game.RefreshKeyEventStateManager();
+        StopCameraAnimationForTop();
+        game.TopPanel?.SetActive(false);
+        game.FaderBackgroundImage?.SetActive(false);
+        game.RefreshCurrentRoomItem(snapshot.RoomId.Length > 0 ? snapshot.RoomId : game.saveData.roomId);
+        game.RoomEvents?.SetActive(true);
+        game.RefreshRoom(game.CurrentRoomItem.roomId, false);
+        game.RefreshMainCamera();
+        game.ShowOpeningObjects();
+        game.newGameStart = false;
+        PrepareGame(true);
+        return snapshot.ApplyTo(game);
+    }
+
     void SetUpSavedRoom()
     {
         if (game.saveData.roomId != "") game.RefreshCurrentRoomItem(game.saveData.roomId);
